@@ -1,0 +1,116 @@
+using Orrery.Core;
+using Orrery.Persistence;
+using Orrery.Platform;
+using Orrery.Presentation;
+using Orrery.Rewards;
+
+namespace Orrery.Economy;
+
+/// <summary>
+/// The main controller: owns the live record, turns income into coins every frame and saves
+/// every two seconds. Purchases, prestige and the page refresh live in the other partial files.
+/// </summary>
+public sealed partial class GameTycoon
+{
+    public const string SaveName = "PlayerData";
+    public const float AutosaveSeconds = 2.0f;
+
+    public PlayerData data = new();
+    public UpdatePData updatepdata = new();
+    public float saveTimer;
+
+    // Configured references, set by the scene.
+    public GameSceneMI gamescenemi = null!;
+    public OfflineManager offline = null!;
+    public AdManager admanager = null!;
+    public UpgradeMCI upgrademci = null!;
+    public DailyRewards dailyreward = null!;
+    public ExitManager exitmanager = null!;
+    public SaveSystem savesystem = null!;
+    public Engine engine = null!;
+    public IPreferenceStore prefs = null!;
+    public ILog log = null!;
+
+    public Label coinsText = null!;
+    public Label coinsPerSecText = null!;
+    public Label IdleSpecialCoins = null!;
+
+    /// <summary>Set when start-up found a save it could not read; the screen tells the player.</summary>
+    public string? LoadProblem;
+
+    public void Start()
+    {
+        engine.TargetFrameRate = 60;
+        gamescenemi.gamesGroup.SetActive(true);
+        gamescenemi.upgradesGroup.SetActive(true);
+        data = LoadOrNew();
+        offline.LoadOfflineProduction();
+        admanager.GameTimerOfflineAd();
+        Methods.NotationSettings = data.notationType;
+    }
+
+    private PlayerData LoadOrNew()
+    {
+        if (!savesystem.SaveExists(SaveName)) return new PlayerData();
+        var loaded = savesystem.LoadPlayer(SaveName);
+        if (loaded != null) return loaded;
+        LoadProblem = savesystem.LastProblem;
+        return new PlayerData();
+    }
+
+    public void Update(float deltaTime)
+    {
+        data.coinsPerSecond = (TotalCoinsPerSecond() + ydu8TotalCoinsPerSecond() + atf4TotalCoinsPerSecond() + mrt87TotalCoinsPerSecond())
+            * new BigValue(data.gameSpeedIncome);
+
+        IdleSpecialCoins.Text = Methods.NotationMethod(data.specialcoins, "F0");
+        coinsPerSecText.Text = Methods.NotationMethod(data.coinsPerSecond, "F0") + " /s";
+        coinsText.Text = Methods.NotationMethod(data.coins, "F0");
+
+        if (!prefs.HasKey("start"))
+        {
+            prefs.SetInt("start", 1);
+            FullReset();
+        }
+
+        RefreshPanels();
+
+        data.TotalLevels = SumOfLevels(data);
+
+        data.coins = data.coins + data.coinsPerSecond * new BigValue(deltaTime);
+
+        saveTimer += deltaTime;
+        if (saveTimer >= AutosaveSeconds)
+        {
+            savesystem.SavePlayer(data, SaveName);
+            data.GameTimeBottomAd = true;
+            data.offlineProgressCheck = true;
+            saveTimer = 0;
+        }
+    }
+
+    /// <summary>Sum of all 44 producer levels, Earth first, in 32-bit arithmetic.</summary>
+    public static int SumOfLevels(PlayerData record)
+    {
+        int total = 0;
+        foreach (var planet in Planet.All)
+            for (int n = 1; n <= Planet.Producers; n++)
+                total = unchecked(total + planet.Level[n](record));
+        return total;
+    }
+
+    public void FullReset()
+    {
+        data = new PlayerData();
+        gamescenemi.ChangeTabsV2("game");
+    }
+
+    public void FullResetUpdate() => updatepdata = new UpdatePData();
+
+    public void AddSpC(int value) => data.specialcoins = data.specialcoins + new BigValue(value);
+
+    /// <summary>Refreshes whichever panels are shown; the refresh partials fill it in.</summary>
+    partial void RefreshShownPanels();
+
+    private void RefreshPanels() => RefreshShownPanels();
+}

@@ -1,0 +1,67 @@
+using Orrery.Core;
+
+namespace Orrery.Economy;
+
+/// <summary>
+/// What differs between the four planets. Every rule that applies to a planet is written once
+/// over this table; the per-planet operation names are thin entry points onto it.
+/// </summary>
+public sealed class Planet
+{
+    public const int Producers = 11;
+
+    internal Planet(int index, string name, string prefix)
+    {
+        Index = index;
+        Name = name;
+        Prefix = prefix;
+        for (int n = 1; n <= Producers; n++)
+        {
+            Level[n] = PlayerFields.Ref<int>($"{prefix}productionUpgrade{n}Level");
+            LevelUp[n] = PlayerFields.Ref<BigValue>($"{prefix}productionUpgrade{n}LevelUp");
+            PowerUp[n] = PlayerFields.Ref<BigValue>($"{prefix}productionUpgrade{n}PowerUp");
+            Power[n] = PlayerFields.Ref<BigValue>($"{prefix}productionUpgrade{n}Power");
+        }
+        PrestigeIncome = PlayerFields.Ref<BigValue>(prefix + "PrestigeIncome");
+        SpecialUpgrade1 = PlayerFields.Ref<BigValue>(prefix + "SpecialUpgrade1");
+        SpecialUpgrade2 = PlayerFields.Ref<BigValue>(prefix + "SpecialUpgrade2");
+        SpecialUpgrade3 = PlayerFields.Ref<BigValue>(prefix + "SpecialUpgrade3");
+        SpecialRewardEarth = PlayerFields.Ref<BigValue>(prefix + "SpecialRewardEarth");
+        specialEarthrewardLevel = PlayerFields.Ref<BigValue>(prefix + "specialEarthrewardLevel");
+        specialUpgradeLevelUp = PlayerFields.Ref<BigValue>(prefix + "specialUpgradeLevelUp");
+        specialEarthPrestigeLevel = PlayerFields.Ref<BigValue>(prefix + "specialEarthPrestigeLevel");
+        PrestigeLevel = PlayerFields.Ref<int>(prefix + "PrestigeLevel");
+    }
+
+    /// <summary>0 Earth, 1 YDU8, 2 ATF4, 3 MRT87.</summary>
+    public int Index { get; }
+    /// <summary>"Earth", "YDU8", "ATF4", "MRT87".</summary>
+    public string Name { get; }
+    /// <summary>The record's field prefix: "" for Earth, "ydu8", "atf4", "mrt87".</summary>
+    public string Prefix { get; }
+
+    // Indexed by producer number n = 1..11; slot 0 is unused so n reads as the game names it.
+    public readonly FieldRef<int>[] Level = new FieldRef<int>[Producers + 1];
+    public readonly FieldRef<BigValue>[] LevelUp = new FieldRef<BigValue>[Producers + 1];
+    public readonly FieldRef<BigValue>[] PowerUp = new FieldRef<BigValue>[Producers + 1];
+    public readonly FieldRef<BigValue>[] Power = new FieldRef<BigValue>[Producers + 1];
+
+    public readonly FieldRef<BigValue> PrestigeIncome;
+    public readonly FieldRef<BigValue> SpecialUpgrade1;
+    public readonly FieldRef<BigValue> SpecialUpgrade2;
+    public readonly FieldRef<BigValue> SpecialUpgrade3;
+    public readonly FieldRef<BigValue> SpecialRewardEarth;
+    public readonly FieldRef<BigValue> specialEarthrewardLevel;
+    public readonly FieldRef<BigValue> specialUpgradeLevelUp;
+    public readonly FieldRef<BigValue> specialEarthPrestigeLevel;
+    public readonly FieldRef<int> PrestigeLevel;
+
+    public static readonly Planet Earth = new(0, "Earth", "");
+    public static readonly Planet Ydu8 = new(1, "YDU8", "ydu8");
+    public static readonly Planet Atf4 = new(2, "ATF4", "atf4");
+    public static readonly Planet Mrt87 = new(3, "MRT87", "mrt87");
+
+    public static readonly Planet[] All = { Earth, Ydu8, Atf4, Mrt87 };
+
+    public override string ToString() => Name;
+}

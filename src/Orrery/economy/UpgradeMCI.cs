@@ -1,0 +1,6 @@
+namespace Orrery.Economy;
+
+public sealed class UpgradeMCI
+{
+
+}

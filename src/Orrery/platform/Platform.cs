@@ -1,0 +1,27 @@
+namespace Orrery.Platform;
+
+/// <summary>Everything the game reaches outside itself, passed in once at start-up.</summary>
+public sealed class GamePlatform
+{
+    public required string DataDirectory { get; init; }
+    public required IPreferenceStore Preferences { get; init; }
+    public required IClock Clock { get; init; }
+    public required ILog Log { get; init; }
+    public IAudioPlayer Music { get; init; } = new SilentAudioPlayer();
+    public IAudioPlayer Effects { get; init; } = new SilentAudioPlayer();
+    public IApplicationService Application { get; init; } = new HeadlessApplication();
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <summary>The default data directory: the OS's local application-data folder + "Orrery".</summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Orrery");
+
+    /// <summary>A platform for tests: a fresh folder, in-memory preferences, a manual clock.</summary>
+    public static GamePlatform ForTests(string dataDirectory, ManualClock? clock = null) => new()
+    {
+        DataDirectory = dataDirectory,
+        Preferences = new MemoryPreferenceStore(),
+        Clock = clock ?? new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
+        Log = new MemoryLog(),
+    };
+}

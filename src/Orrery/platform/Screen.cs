@@ -1,0 +1,203 @@
+namespace Orrery.Platform;
+
+/// <summary>A rectangle in logical pixels of the portrait canvas, relative to the parent object.</summary>
+public readonly record struct Rect(float X, float Y, float W, float H)
+{
+    public bool Contains(float px, float py) => px >= X && py >= Y && px < X + W && py < Y + H;
+}
+
+/// <summary>RGBA colour, 0..255 per channel.</summary>
+public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Rgba White = new(255, 255, 255);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// A node of the retained screen tree. The game writes these; the renderer only reads them.
+/// <see cref="Active"/> is the object's own shown flag; <see cref="ActiveInHierarchy"/> is
+/// the shown-on-screen test (shown itself and every parent shown).
+/// </summary>
+public class UiObject
+{
+    private readonly List<UiObject> children = new();
+
+    public UiObject(string name, Rect layout)
+    {
+        Name = name;
+        Layout = layout;
+    }
+
+    public string Name { get; }
+    public Rect Layout { get; set; }
+    public bool Active { get; set; } = true;
+    public UiObject? Parent { get; private set; }
+    public IReadOnlyList<UiObject> Children => children;
+    /// <summary>A style hint for the renderer ("card", "dialog", "tabbar", ...); no game rule reads it.</summary>
+    public string Style { get; set; } = "";
+    /// <summary>Background colour; <see cref="Rgba.Clear"/> draws nothing.</summary>
+    public Rgba Background { get; set; } = Rgba.Clear;
+    /// <summary>True for a pop-up or dialog: the renderer dims what is behind it.</summary>
+    public bool Modal { get; set; }
+    /// <summary>Children may extend below the object's height; the renderer scrolls them.</summary>
+    public bool Scrolls { get; set; }
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (!o.Active) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool shown) => Active = shown;
+
+    public T Add<T>(T child) where T : UiObject
+    {
+        if (child.Parent != null) throw new InvalidOperationException($"{child.Name} already has a parent");
+        child.Parent = this;
+        children.Add(child);
+        return child;
+    }
+
+    public void Remove(UiObject child)
+    {
+        if (children.Remove(child)) child.Parent = null;
+    }
+
+    public IEnumerable<UiObject> Descendants()
+    {
+        foreach (var c in children)
+        {
+            yield return c;
+            foreach (var d in c.Descendants()) yield return d;
+        }
+    }
+
+    /// <summary>Absolute position of the object on the canvas.</summary>
+    public Rect AbsoluteLayout
+    {
+        get
+        {
+            float x = Layout.X, y = Layout.Y;
+            for (var p = Parent; p != null; p = p.Parent) { x += p.Layout.X; y += p.Layout.Y; }
+            return Layout with { X = x, Y = y };
+        }
+    }
+
+    public override string ToString() => $"{GetType().Name} {Name}";
+}
+
+/// <summary>A page, pop-up or group that is shown and hidden as a whole.</summary>
+public class Panel : UiObject
+{
+    public Panel(string name, Rect layout) : base(name, layout) { }
+}
+
+public class Label : UiObject
+{
+    private string text;
+
+    public Label(string name, Rect layout, string text = "") : base(name, layout) { this.text = text; }
+
+    /// <summary>May hold rich-text colour tags such as &lt;color=#00FFFF&gt;…&lt;/color&gt;.</summary>
+    public string Text
+    {
+        get => text;
+        set { if (!ReferenceEquals(text, value) && text != value) { text = value; Version++; } }
+    }
+
+    /// <summary>Raised whenever the text changes, so a renderer can cache what it drew.</summary>
+    public int Version { get; private set; }
+    public float FontSize { get; set; } = 24;
+    public Rgba Color { get; set; } = Rgba.White;
+    public TextAlign Align { get; set; } = TextAlign.Left;
+    public bool Bold { get; set; }
+}
+
+public class Button : UiObject
+{
+    public Button(string name, Rect layout) : base(name, layout) { }
+
+    public bool Interactable { get; set; } = true;
+    /// <summary>What a press does; the scene binds it. Several handlers run in the order added.</summary>
+    public Action? OnClick { get; set; }
+    /// <summary>The text drawn on the button, if it has no caption label child.</summary>
+    public string Caption { get; set; } = "";
+    public Rgba Color { get; set; } = new(60, 90, 160);
+
+    /// <summary>A press as the player makes it: ignored while hidden or not interactable.</summary>
+    public bool Press()
+    {
+        if (!ActiveInHierarchy || !Interactable) return false;
+        OnClick?.Invoke();
+        return true;
+    }
+}
+
+public class Image : UiObject
+{
+    public Image(string name, Rect layout, string picture = "") : base(name, layout) { Picture = picture; }
+
+    /// <summary>Id of a picture the renderer draws in code (e.g. "planet:earth", "icon:coin").</summary>
+    public string Picture { get; set; }
+    public Rgba Color { get; set; } = Rgba.White;
+    /// <summary>The image's own drawn flag, apart from its shown flag.</summary>
+    public bool Enabled { get; set; } = true;
+}
+
+public class InputField : UiObject
+{
+    public InputField(string name, Rect layout) : base(name, layout) { }
+
+    public string Text { get; set; } = "";
+    public string Placeholder { get; set; } = "";
+    public bool ReadOnly { get; set; }
+}
+
+/// <summary>A container that holds copies of a template object (the daily-reward tiles).</summary>
+public class TemplateContainer : UiObject
+{
+    public TemplateContainer(string name, Rect layout, Func<int, UiObject> template) : base(name, layout)
+    {
+        Template = template;
+    }
+
+    /// <summary>Makes copy number i of the template, already laid out inside the container.</summary>
+    public Func<int, UiObject> Template { get; }
+
+    public UiObject Instantiate()
+    {
+        var copy = Template(Children.Count);
+        return Add(copy);
+    }
+}
+
+/// <summary>The root of the screen: finds objects by name and presses buttons as a player would.</summary>
+public sealed class UiRoot : UiObject
+{
+    public const float CanvasWidth = 720;
+    public const float CanvasHeight = 1280;
+
+    public UiRoot() : base("Canvas", new Rect(0, 0, CanvasWidth, CanvasHeight)) { }
+
+    public T Find<T>(string name) where T : UiObject =>
+        FindOrNull<T>(name) ?? throw new KeyNotFoundException($"no {typeof(T).Name} named {name} on the screen");
+
+    public T? FindOrNull<T>(string name) where T : UiObject
+    {
+        foreach (var o in Descendants())
+            if (o.Name == name && o is T t) return t;
+        return null;
+    }
+
+    public IEnumerable<UiObject> FindAll(string name) => Descendants().Where(o => o.Name == name);
+
+    /// <summary>Presses the named button; false when it is hidden or not interactable.</summary>
+    public bool Press(string buttonName) => Find<Button>(buttonName).Press();
+}

@@ -1,0 +1,52 @@
+namespace Orrery.Platform;
+
+/// <summary>A music or effects player: a mute flag and a play-once operation.</summary>
+public interface IAudioPlayer
+{
+    bool Mute { get; set; }
+    void PlayOneShot(string clip);
+    /// <summary>Starts the looping track (the music player only).</summary>
+    void PlayLoop(string clip);
+}
+
+/// <summary>The application: back key, the running scene, quitting.</summary>
+public interface IApplicationService
+{
+    /// <summary>True in the frame in which the back key (Escape) went down.</summary>
+    bool BackKeyDown { get; }
+    int ActiveSceneIndex { get; }
+    void LoadScene(int index);
+    void Quit();
+}
+
+/// <summary>Opens an outside address in the player's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
+
+/// <summary>Does nothing: for tests and for a machine with no audio device.</summary>
+public sealed class SilentAudioPlayer : IAudioPlayer
+{
+    public bool Mute { get; set; }
+    public List<string> Played { get; } = new();
+    public void PlayOneShot(string clip) { if (!Mute) Played.Add(clip); }
+    public void PlayLoop(string clip) { }
+}
+
+/// <summary>An application service for tests and headless runs.</summary>
+public sealed class HeadlessApplication : IApplicationService
+{
+    public bool BackKeyDown { get; set; }
+    public int ActiveSceneIndex { get; set; }
+    public int LoadedScene { get; private set; } = -1;
+    public bool QuitRequested { get; private set; }
+    public void LoadScene(int index) { LoadedScene = index; ActiveSceneIndex = index; }
+    public void Quit() => QuitRequested = true;
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<Uri> Opened { get; } = new();
+    public void Open(Uri address) => Opened.Add(address);
+}

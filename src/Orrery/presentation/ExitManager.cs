@@ -1,0 +1,6 @@
+namespace Orrery.Presentation;
+
+public sealed class ExitManager
+{
+
+}

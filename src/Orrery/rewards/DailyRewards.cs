@@ -1,0 +1,6 @@
+namespace Orrery.Rewards;
+
+public sealed class DailyRewards
+{
+
+}

@@ -1,0 +1,56 @@
+using Orrery.Platform;
+using Orrery.Scene;
+
+namespace Orrery.Tests;
+
+/// <summary>A headless game: the real scene on a fresh data folder, in-memory preferences and a manual clock.</summary>
+public sealed class SceneHarness : IDisposable
+{
+    public SceneHarness(ManualClock? clock = null, IPreferenceStore? prefs = null, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "orrery-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Clock = clock ?? new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Log = new MemoryLog();
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Application = new HeadlessApplication();
+        Urls = new RecordingUrlOpener();
+        Music = new SilentAudioPlayer();
+        Effects = new SilentAudioPlayer();
+        Platform = new GamePlatform
+        {
+            DataDirectory = DataDir, Preferences = Prefs, Clock = Clock, Log = Log,
+            Application = Application, UrlOpener = Urls, Music = Music, Effects = Effects,
+        };
+        Scene = GameScene.Build(Platform);
+    }
+
+    public string DataDir { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; }
+    public IPreferenceStore Prefs { get; }
+    public HeadlessApplication Application { get; }
+    public RecordingUrlOpener Urls { get; }
+    public SilentAudioPlayer Music { get; }
+    public SilentAudioPlayer Effects { get; }
+    public GamePlatform Platform { get; }
+    public GameScene Scene { get; }
+
+    /// <summary>Steps frames, moving the clock along with the frame time.</summary>
+    public void Frames(int count, float deltaTime)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(deltaTime));
+            Scene.Step(deltaTime);
+        }
+    }
+
+    /// <summary>A new game on the same folder and preferences, as a restart of the program does.</summary>
+    public SceneHarness Restart() => new(Clock, Prefs, DataDir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
