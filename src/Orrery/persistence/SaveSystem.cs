@@ -29,4 +29,14 @@ public sealed class SaveSystem
     public bool SaveExists(string key) => stored != null;
     public void SavePlayer(PlayerData Data, string name) { stored = Data; backUpCount++; }
     public PlayerData? LoadPlayer(string name) => stored;
+
+    /// <summary>
+    /// The copy-holders' reload: the saved record, a new one while no save exists, and the
+    /// last good copy when the save cannot be read.
+    /// </summary>
+    public PlayerData LoadCopy(PlayerData? lastGood)
+    {
+        if (!SaveExists(GameTycoon.SaveName)) return new PlayerData();
+        return LoadPlayer(GameTycoon.SaveName) ?? lastGood ?? new PlayerData();
+    }
 }

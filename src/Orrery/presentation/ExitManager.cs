@@ -2,5 +2,6 @@ namespace Orrery.Presentation;
 
 public sealed class ExitManager
 {
+    public Orrery.Platform.Panel exitPanel = null!;
 
 }

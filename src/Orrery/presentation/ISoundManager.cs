@@ -2,5 +2,5 @@ namespace Orrery.Presentation;
 
 public sealed class ISoundManager
 {
-
+    public void PlaySound(string clip) { }
 }

@@ -2,5 +2,6 @@ namespace Orrery.Rewards;
 
 public sealed class AdManager
 {
+    public Orrery.Platform.Panel AdPanel = null!;
     public void GameTimerOfflineAd() { }
 }

@@ -60,10 +60,18 @@ public sealed partial class GameScene
     {
         WireGame();
         BuildBalanceBar();
+        // Pages and pop-ups first (every panel the navigation holds), then their contents.
         BuildNavigation();
         BuildPlanetPages();
+        BuildBuyModes();
+        BuildExchangeSwitch();
         BuildMapStoreStatistics();
-        BuildSettings();
+        BuildRankBoards();
+        BuildLanguages();
+        BuildNotation();
+        BuildSound();
+        BuildSaveScreen();
+        BuildExitAndLinks();
         BuildRewards();
         RegisterComponents();
     }
@@ -92,13 +100,27 @@ public sealed partial class GameScene
     private void RegisterComponents()
     {
         engine.AddComponent(nameof(GameTycoon), game.Start, game.Update);
-        RegisterOtherComponents();
+        RegisterEconomyComponents();
+        RegisterPresentationComponents();
+        RegisterSystemComponents();
+        RegisterRewardComponents();
     }
 
+    // Each area of the screen lives in its own partial file.
     partial void BuildNavigation();
     partial void BuildPlanetPages();
+    partial void BuildBuyModes();
+    partial void BuildExchangeSwitch();
     partial void BuildMapStoreStatistics();
-    partial void BuildSettings();
+    partial void BuildRankBoards();
+    partial void BuildLanguages();
+    partial void BuildNotation();
+    partial void BuildSound();
+    partial void BuildSaveScreen();
+    partial void BuildExitAndLinks();
     partial void BuildRewards();
-    partial void RegisterOtherComponents();
+    partial void RegisterEconomyComponents();
+    partial void RegisterPresentationComponents();
+    partial void RegisterSystemComponents();
+    partial void RegisterRewardComponents();
 }
