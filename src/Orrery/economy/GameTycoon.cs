@@ -109,8 +109,18 @@ public sealed partial class GameTycoon
 
     public void AddSpC(int value) => data.specialcoins = data.specialcoins + new BigValue(value);
 
-    /// <summary>Refreshes whichever panels are shown; the refresh partials fill it in.</summary>
+    /// <summary>Refreshes whichever panels are shown, in the fixed order; the planet pages' refresh fills it in.</summary>
     partial void RefreshShownPanels();
+
+    // The blocks of the map, exchange, store, statistics, launch and rank-board panels,
+    // each called by the refresh at its place in the fixed order while its panel is shown.
+    partial void RefreshMapsGroup();
+    partial void RefreshExchangeMoneyImage10();
+    partial void RefreshStoreGroup();
+    partial void RefreshStatistic();
+    partial void RefreshLaunchPanel(Planet planet);
+    partial void RefreshSActiveLeaMoney();
+    partial void RefreshSActiveLeaSMoney();
 
     private void RefreshPanels() => RefreshShownPanels();
 }
