@@ -64,4 +64,7 @@ public sealed class Planet
     public static readonly Planet[] All = { Earth, Ydu8, Atf4, Mrt87 };
 
     public override string ToString() => Name;
+
+    /// <summary>Prefix of the planet's special-upgrade and prestige identifiers; ATF4's is spelled "aft4".</summary>
+    public string IdPrefix => Index switch { 1 => "ydu8", 2 => "aft4", 3 => "mrt87", _ => "" };
 }
