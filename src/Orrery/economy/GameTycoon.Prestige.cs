@@ -24,31 +24,39 @@ public sealed partial class GameTycoon
     public const int CoinsAfterPrestige = 90;
 
     /// <summary>Indexed by planet.</summary>
-    public static readonly PrestigeRule[] Prestiges =
-    {
-        new("prestige1", 1.4e12, 36, 3.45),
-        new("ydu8prestige1", 8.36e24, 39, 4.45),
-        new("aft4prestige1", 9.15e39, 42, 5.45),
-        new("mrt87prestige1", 3.36e70, 45, 6.45),
-    };
+    public static IReadOnlyList<PrestigeRule> Prestiges => PrestigeTables.Prestiges;
 
     /// <summary>Indexed by planet; Earth is always open and has none.</summary>
-    public static readonly LaunchRule?[] Launches =
-    {
-        null,
-        new(8.36e20, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetYDU8)), m => m.YDU8LaunchP),
-        new(5.27e37, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetATF4)), m => m.ATF4LaunchP),
-        new(5.29e67, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetMRT87)), m => m.MRT87LaunchP),
-    };
+    public static IReadOnlyList<LaunchRule?> Launches => PrestigeTables.Launches;
 
-    private static readonly BigValue PowerUpAfterPrestige = new(2);
+    // Its own holder, so the table exists before the purchase dispatch is built.
+    private static class PrestigeTables
+    {
+        public static readonly PrestigeRule[] Prestiges =
+        {
+            new("prestige1", 1.4e12, 36, 3.45),
+            new("ydu8prestige1", 8.36e24, 39, 4.45),
+            new("aft4prestige1", 9.15e39, 42, 5.45),
+            new("mrt87prestige1", 3.36e70, 45, 6.45),
+        };
+
+        public static readonly LaunchRule?[] Launches =
+        {
+            null,
+            new(8.36e20, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetYDU8)), m => m.YDU8LaunchP),
+            new(5.27e37, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetATF4)), m => m.ATF4LaunchP),
+            new(5.29e67, PlayerFields.Ref<int>(nameof(PlayerData.UnlockPlanetMRT87)), m => m.MRT87LaunchP),
+        };
+
+        public static readonly BigValue PowerUpAfterPrestige = new(2);
+    }
 
     static partial void AddPrestigePurchases(Dictionary<string, Action<GameTycoon>>[] tables)
     {
         foreach (var planet in Planet.All)
         {
             var p = planet;
-            tables[p.Index].Add(Prestiges[p.Index].Id, g => g.Prestige(p));
+            tables[p.Index].Add(PrestigeTables.Prestiges[p.Index].Id, g => g.Prestige(p));
         }
     }
 
@@ -68,13 +76,13 @@ public sealed partial class GameTycoon
     /// <summary>The coin price of the planet's next prestige.</summary>
     public BigValue PrestigeCost(Planet planet)
     {
-        var rule = Prestiges[planet.Index];
+        var rule = PrestigeTables.Prestiges[planet.Index];
         return rule.BaseValue * BigValue.Pow(rule.FactorValue, planet.PrestigeLevel(data));
     }
 
     /// <summary>The planet's prestige multiplier after one more prestige, as the map shows it.</summary>
     public BigValue PrestigeIncomeAfterPrestige(Planet planet) =>
-        planet.PrestigeIncome(data) * Prestiges[planet.Index].MultiplierValue;
+        planet.PrestigeIncome(data) * PrestigeTables.Prestiges[planet.Index].MultiplierValue;
 
     private void Prestige(Planet planet)
     {
@@ -85,23 +93,23 @@ public sealed partial class GameTycoon
         {
             planet.Level[n](data) = 0;
             planet.LevelUp[n](data) = BigValue.Zero;
-            planet.PowerUp[n](data) = PowerUpAfterPrestige;
+            planet.PowerUp[n](data) = PrestigeTables.PowerUpAfterPrestige;
         }
         data.specialcoins = data.specialcoins + planet.SpecialRewardEarth(data);
         planet.PrestigeLevel(data)++;
-        planet.PrestigeIncome(data) = planet.PrestigeIncome(data) * Prestiges[planet.Index].MultiplierValue;
+        planet.PrestigeIncome(data) = planet.PrestigeIncome(data) * PrestigeTables.Prestiges[planet.Index].MultiplierValue;
     }
 
     /// <summary>The constant coin price of launching the planet; Earth is always open.</summary>
     public BigValue LaunchCost(Planet planet) =>
-        (Launches[planet.Index] ?? throw new ArgumentException($"{planet} has no launch", nameof(planet))).PriceValue;
+        (PrestigeTables.Launches[planet.Index] ?? throw new ArgumentException($"{planet} has no launch", nameof(planet))).PriceValue;
 
     /// <summary>Whether the planet counts as launched (Earth always does).</summary>
-    public bool IsLaunched(Planet planet) => Launches[planet.Index] is not { } rule || rule.Flag(data) == 1;
+    public bool IsLaunched(Planet planet) => PrestigeTables.Launches[planet.Index] is not { } rule || rule.Flag(data) == 1;
 
     private void Launch(Planet planet)
     {
-        var rule = Launches[planet.Index]!;
+        var rule = PrestigeTables.Launches[planet.Index]!;
         if (!(data.coins >= rule.PriceValue)) return;
         data.coins = data.coins - rule.PriceValue;
         rule.Flag(data)++;

@@ -28,21 +28,28 @@ public sealed partial class GameTycoon
     public const int SpecialExchangeReward = 5;
     public const int SpecialExchangeGrowth = 11;
 
-    private static readonly BigValue Two = new(2);
-    private static readonly BigValue Sixty = new(60);
 
     /// <summary>
     /// The special upgrades of each planet, indexed by planet: the first three exist on every
     /// planet (income, prestige multiplier, prestige reward); Earth adds the ad-boost and exchange ones.
     /// </summary>
-    public static readonly SpecialUpgradeRule[][] SpecialUpgrades = BuildSpecialUpgrades();
+    public static IReadOnlyList<IReadOnlyList<SpecialUpgradeRule>> SpecialUpgrades => SpecialTables.Upgrades;
 
-    public static readonly TimeSkipRule[] TimeSkips =
+    public static IReadOnlyList<TimeSkipRule> TimeSkips => SpecialTables.Skips;
+
+    // A holder of its own, so the tables exist before the purchase dispatch (built in this class's
+    // static initialiser, whose order across partial files is not fixed) reads them.
+    private static class SpecialTables
     {
-        new("instance3d", 300, 259200, m => m.Instance3d),
-        new("instance7d", 500, 604800, m => m.Instance7d),
-        new("instance14d", 1350, 1209600, m => m.Instance14d),
-    };
+        public static readonly SpecialUpgradeRule[][] Upgrades = BuildSpecialUpgrades();
+
+        public static readonly TimeSkipRule[] Skips =
+        {
+            new("instance3d", 300, 259200, m => m.Instance3d),
+            new("instance7d", 500, 604800, m => m.Instance7d),
+            new("instance14d", 1350, 1209600, m => m.Instance14d),
+        };
+    }
 
     private static SpecialUpgradeRule[][] BuildSpecialUpgrades()
     {
@@ -57,19 +64,19 @@ public sealed partial class GameTycoon
             {
                 new(p.IdPrefix + "S1Upgrade", b[0], 1.3, p.specialUpgradeLevelUp, d =>
                 {
-                    p.SpecialUpgrade1(d) = p.SpecialUpgrade1(d) * Two;
+                    p.SpecialUpgrade1(d) = p.SpecialUpgrade1(d) * new BigValue(2);
                     p.specialUpgradeLevelUp(d) = p.specialUpgradeLevelUp(d) + BigValue.One;
                 }),
                 new(p.IdPrefix + "S2Upgrade", b[1], 1.3, p.specialEarthPrestigeLevel, d =>
                 {
-                    p.PrestigeIncome(d) = p.PrestigeIncome(d) * Two;
-                    p.SpecialUpgrade2(d) = p.SpecialUpgrade2(d) * Two;
+                    p.PrestigeIncome(d) = p.PrestigeIncome(d) * new BigValue(2);
+                    p.SpecialUpgrade2(d) = p.SpecialUpgrade2(d) * new BigValue(2);
                     p.specialEarthPrestigeLevel(d) = p.specialEarthPrestigeLevel(d) + BigValue.One;
                 }),
                 new(p.IdPrefix + "S3Upgrade", b[2], 1.5, p.specialEarthrewardLevel, d =>
                 {
-                    p.SpecialRewardEarth(d) = p.SpecialRewardEarth(d) * Two;
-                    p.SpecialUpgrade3(d) = p.SpecialUpgrade3(d) * Two;
+                    p.SpecialRewardEarth(d) = p.SpecialRewardEarth(d) * new BigValue(2);
+                    p.SpecialUpgrade3(d) = p.SpecialUpgrade3(d) * new BigValue(2);
                     p.specialEarthrewardLevel(d) = p.specialEarthrewardLevel(d) + BigValue.One;
                 }),
             };
@@ -84,7 +91,7 @@ public sealed partial class GameTycoon
                 list.Add(new("S5Upgrade", 100, 1.05, PlayerFields.Ref<BigValue>(nameof(PlayerData.SpecialExchangeUpgradeLevel)), d =>
                 {
                     d.SpecialUpgrade5 = d.SpecialUpgrade5 + BigValue.One;
-                    d.SUpgradeExchange10minute = d.SUpgradeExchange10minute + Sixty;
+                    d.SUpgradeExchange10minute = d.SUpgradeExchange10minute + new BigValue(60);
                     d.SpecialExchangeUpgradeLevel = d.SpecialExchangeUpgradeLevel + BigValue.One;
                 }));
             }
@@ -96,14 +103,14 @@ public sealed partial class GameTycoon
     static partial void AddSpecialPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
     {
         foreach (var planet in Planet.All)
-            foreach (var rule in SpecialUpgrades[planet.Index])
+            foreach (var rule in SpecialTables.Upgrades[planet.Index])
                 tables[planet.Index].Add(rule.Id, g => g.BuySpecialUpgrade(rule));
 
         // The exchanges and time skips exist once, on Earth's operation, and act on the shared balances.
         var earth = tables[Planet.Earth.Index];
         earth.Add("exchangemoney", g => g.ExchangeSpecialCoinsForCoins());
         earth.Add("exchangemoney1", g => g.ExchangeCoinsForSpecialCoins());
-        foreach (var skip in TimeSkips) earth.Add(skip.Id, g => g.BuyTimeSkip(skip));
+        foreach (var skip in SpecialTables.Skips) earth.Add(skip.Id, g => g.BuyTimeSkip(skip));
     }
 
     // Special-coin prices of the special upgrades, read by the purchase and by the pages.
@@ -123,7 +130,7 @@ public sealed partial class GameTycoon
     public BigValue mscost2 => SpecialUpgradeCost(Planet.Mrt87, 2);
 
     /// <summary>Price of the planet's special upgrade (0-based: 0 is "S1Upgrade") at its current count.</summary>
-    public BigValue SpecialUpgradeCost(Planet planet, int upgrade) => SpecialUpgradeCost(SpecialUpgrades[planet.Index][upgrade]);
+    public BigValue SpecialUpgradeCost(Planet planet, int upgrade) => SpecialUpgradeCost(SpecialTables.Upgrades[planet.Index][upgrade]);
 
     public BigValue SpecialUpgradeCost(SpecialUpgradeRule rule) =>
         rule.BaseValue * BigValue.Pow(rule.FactorValue, rule.Count(data));
@@ -157,9 +164,9 @@ public sealed partial class GameTycoon
     }
 
     // Coins a time skip pays now, as the store shows them.
-    public BigValue Instance3dGain => TimeSkipGain(TimeSkips[0]);
-    public BigValue Instance7dGain => TimeSkipGain(TimeSkips[1]);
-    public BigValue Instance14dGain => TimeSkipGain(TimeSkips[2]);
+    public BigValue Instance3dGain => TimeSkipGain(SpecialTables.Skips[0]);
+    public BigValue Instance7dGain => TimeSkipGain(SpecialTables.Skips[1]);
+    public BigValue Instance14dGain => TimeSkipGain(SpecialTables.Skips[2]);
 
     /// <summary>The total income, game-speed boost included, over the skip's seconds.</summary>
     public BigValue TimeSkipGain(TimeSkipRule skip) => data.coinsPerSecond * skip.SecondsValue;
