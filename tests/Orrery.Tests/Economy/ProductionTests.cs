@@ -158,7 +158,7 @@ public class ProductionTests
         using var h = NewGame();
         var game = h.Scene.game;
         var planet = Planet.All[planetIndex];
-        game.data.coins = new BigValue(1, 40);
+        game.data.coins = new BigValue(1, 12);
         var before = Clone(game.data);
         string id = $"{planet.Prefix}{(power ? "PU" : "P")}{n}Max";
         Action<string>[] operations = { game.BuyUpgarde, game.BuyUpgradeYdu8, game.BuyUpgradeAtf4, game.BuyUpgradeMrt87 };
@@ -171,7 +171,7 @@ public class ProductionTests
         Assert.Equal(expected.Order(), Changed(before, game.data).Order());
         BigValue charged = before.coins - game.data.coins;
         BigValue price = power ? GameTycoon.PowerPrice(before, planet, n) : GameTycoon.LevelPrice(n, 0);
-        Assert.Equal(D(price), D(charged), D(price) * 1e-12);
+        Assert.Equal(D(price), D(charged), 1e-2); // the difference of two amounts near 1e12
     }
 
     [Theory]
