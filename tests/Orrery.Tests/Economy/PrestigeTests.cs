@@ -1,6 +1,7 @@
 using Orrery.Core;
 using Orrery.Economy;
 using Orrery.Platform;
+using Orrery.Presentation;
 
 namespace Orrery.Tests.Economy;
 
@@ -51,6 +52,26 @@ public class PrestigeTests
         Close.Equal(price * factor, Price(g.Game, priceProperty));
         g.H.Frames(1, 0f);
         Assert.Equal(BigValue.Zero, GameTycoon.Income(d, p));
+    }
+
+    [Fact]
+    public void After_a_prestige_the_next_power_upgrade_costs_the_power_base_and_makes_four()
+    {
+        using var g = new SpecialsGame();
+        var d = g.Data;
+        d.coins = new BigValue(1e6);
+        g.Buy("PU1Max");
+        g.Buy("PU1Max");
+        Assert.Equal(new BigValue(4), d.productionUpgrade1PowerUp);
+        d.coins = g.Game.cost1p;
+        g.Buy("prestige1");
+
+        Assert.Equal(new BigValue(200), g.Game.pcostu1);
+        d.coins = new BigValue(200);
+        g.Buy("PU1Max");
+        Assert.Equal(BigValue.Zero, d.coins);
+        Assert.Equal(new BigValue(4), d.productionUpgrade1PowerUp);
+        Assert.Equal(BigValue.One, d.productionUpgrade1LevelUp);
     }
 
     [Fact]
@@ -140,16 +161,12 @@ public class PrestigeTests
         }
     }
 
-    private static Panel OpenLaunchPanel(SpecialsGame g, Planet planet)
+    private static Panel OpenLaunchPanel(SpecialsGame g, Planet planet) => g.Open(planet.Name + "LaunchPOpen", planet.Index switch
     {
-        var m = g.Navigation;
-        return planet.Index switch
-        {
-            1 => g.OpenPanel(ref m.YDU8LaunchP, "YDU8LaunchP"),
-            2 => g.OpenPanel(ref m.ATF4LaunchP, "ATF4LaunchP"),
-            _ => g.OpenPanel(ref m.MRT87LaunchP, "MRT87LaunchP"),
-        };
-    }
+        1 => m => m.YDU8LaunchP,
+        2 => m => m.ATF4LaunchP,
+        _ => (Func<GameSceneMI, Panel>)(m => m.MRT87LaunchP),
+    });
 
     private static int Flag(PlayerData d, Planet planet) =>
         planet.Index switch { 1 => d.UnlockPlanetYDU8, 2 => d.UnlockPlanetATF4, _ => d.UnlockPlanetMRT87 };

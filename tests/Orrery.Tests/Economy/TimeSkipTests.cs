@@ -7,17 +7,15 @@ namespace Orrery.Tests.Economy;
 
 public class TimeSkipTests
 {
-    public delegate ref Panel PanelField(GameSceneMI navigation);
-
-    private static readonly Dictionary<string, PanelField> Panels = new()
+    private static readonly Dictionary<string, Func<GameSceneMI, Panel>> Panels = new()
     {
-        ["instance3d"] = m => ref m.Instance3d,
-        ["instance7d"] = m => ref m.Instance7d,
-        ["instance14d"] = m => ref m.Instance14d,
+        ["instance3d"] = m => m.Instance3d,
+        ["instance7d"] = m => m.Instance7d,
+        ["instance14d"] = m => m.Instance14d,
     };
 
-    private static Panel Open(SpecialsGame g, string id) =>
-        g.OpenPanel(ref Panels[id](g.Navigation), char.ToUpperInvariant(id[0]) + id[1..]);
+    // The confirmation's navigation id is the purchase id with a capital letter: "Instance3d".
+    private static Panel Open(SpecialsGame g, string id) => g.Open(char.ToUpperInvariant(id[0]) + id[1..], Panels[id]);
 
     [Theory]
     [InlineData("instance3d", 300, 259200000.0)]
