@@ -15,7 +15,6 @@ public sealed partial class GameScene
         foreach (var planet in Planet.All)
         {
             var page = ProducerPage(planet);
-            if (page == null) continue; // the planet's page is not on this screen yet
             var button = MakeButton(page, planet.Prefix + "buyModeButton", buyModeButtonLayout, "", ModeSwitch(planet));
             button.Style = "secondary";
             var label = Value(button, planet.Prefix + "buyModeText", new Rect(0, 0, buyModeButtonLayout.W, buyModeButtonLayout.H), 24, TextAlign.Center);
@@ -31,7 +30,7 @@ public sealed partial class GameScene
         }
     }
 
-    private Panel? ProducerPage(Planet planet) => planet.Index switch
+    private Panel ProducerPage(Planet planet) => planet.Index switch
     {
         0 => gamescenemi.gamesGroup,
         1 => gamescenemi.YDU8Game,

@@ -40,12 +40,13 @@ internal sealed class SpecialsGame : IDisposable
         H.Frames(1, 0f);
     }
 
-    /// <summary>The navigation's panel, shown as when the player has opened it.</summary>
-    public Panel OpenPanel(ref Panel field, string name)
+    /// <summary>Opens a pop-up through the navigation, as its open button does, and returns it.</summary>
+    public Panel Open(string navigationId, Func<GameSceneMI, Panel> panel)
     {
-        field ??= Navigation.gamesGroup.Add(new Panel(name, default));
-        field.SetActive(true);
-        return field;
+        Navigation.OpenAndClose(navigationId);
+        var shown = panel(Navigation);
+        Assert.True(shown.Active);
+        return shown;
     }
 
     /// <summary>Every field of the record, for "nothing changed" checks.</summary>

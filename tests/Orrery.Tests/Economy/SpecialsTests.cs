@@ -171,4 +171,60 @@ public class SpecialsTests
         g.Buy("prestige1");
         Assert.Equal(new BigValue(20), g.Data.specialcoins);
     }
+
+    public static TheoryData<int, string> IdsOfEachOperation => new()
+    {
+        { 0, "S1Upgrade" }, { 0, "S2Upgrade" }, { 0, "S3Upgrade" }, { 0, "S4Upgrade" }, { 0, "S5Upgrade" },
+        { 0, "exchangemoney" }, { 0, "exchangemoney1" }, { 0, "instance3d" }, { 0, "instance7d" }, { 0, "instance14d" }, { 0, "prestige1" },
+        { 1, "ydu8S1Upgrade" }, { 1, "ydu8S2Upgrade" }, { 1, "ydu8S3Upgrade" }, { 1, "ydu8prestige1" },
+        { 2, "aft4S1Upgrade" }, { 2, "aft4S2Upgrade" }, { 2, "aft4S3Upgrade" }, { 2, "aft4prestige1" },
+        { 3, "mrt87S1Upgrade" }, { 3, "mrt87S2Upgrade" }, { 3, "mrt87S3Upgrade" }, { 3, "mrt87prestige1" },
+    };
+
+    [Theory, MemberData(nameof(IdsOfEachOperation))]
+    public void Each_identifier_belongs_to_its_own_planets_operation_only(int planet, string id)
+    {
+        foreach (var operation in Planet.All)
+            Assert.Equal(operation.Index == planet, GameTycoon.PurchaseIds(operation).Contains(id));
+    }
+
+    [Theory]
+    [InlineData(0, "s1upgrade")]
+    [InlineData(0, "S1upgrade")]
+    [InlineData(0, " S1Upgrade")]
+    [InlineData(0, "S1Upgrade ")]
+    [InlineData(0, "S4upgrade")]
+    [InlineData(0, "ydu8S1Upgrade")]
+    [InlineData(0, "Prestige1")]
+    [InlineData(0, "ydu8prestige1")]
+    [InlineData(0, "ExchangeMoney")]
+    [InlineData(0, "exchangeMoney1")]
+    [InlineData(0, "Instance3d")]
+    [InlineData(0, "instance3D")]
+    [InlineData(0, "instance30d")]
+    [InlineData(0, "")]
+    [InlineData(0, null)]
+    [InlineData(1, "S1Upgrade")]
+    [InlineData(1, "ydu8S4Upgrade")]
+    [InlineData(1, "exchangemoney")]
+    [InlineData(1, "instance3d")]
+    [InlineData(1, "prestige1")]
+    [InlineData(1, "YDU8S1Upgrade")]
+    [InlineData(2, "atf4S1Upgrade")]
+    [InlineData(2, "atf4prestige1")]
+    [InlineData(2, "Aft4S1Upgrade")]
+    [InlineData(3, "aft4S1Upgrade")]
+    [InlineData(3, "mrt87S5Upgrade")]
+    [InlineData(3, "MRT87prestige1")]
+    public void Unknown_identifiers_and_case_variants_change_nothing(int operation, string? id)
+    {
+        using var g = new SpecialsGame();
+        g.EarnPerSecond(1000);
+        g.Data.PrestigeLevel = 1;
+        g.Data.coins = new BigValue(1e80);
+        g.Data.specialcoins = new BigValue(1e9);
+        var before = g.Snapshot();
+        g.Buy(Planet.All[operation], id!);
+        Assert.Equal(before, g.Snapshot());
+    }
 }
