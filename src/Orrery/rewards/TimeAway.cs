@@ -1,4 +1,4 @@
-using System.Globalization;
+using Orrery.Persistence;
 using Orrery.Platform;
 
 namespace Orrery.Rewards;
@@ -9,8 +9,7 @@ namespace Orrery.Rewards;
 /// </summary>
 public static class TimeAway
 {
-    public const string PreferenceKey = "OfflineTime";
-    private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
+    public const string PreferenceKey = SaveSystem.OfflineTimeKey;
 
     /// <summary>
     /// Seconds since the last save, never negative: a clock set back since the save counts as
@@ -31,10 +30,7 @@ public static class TimeAway
     /// <summary>The local date-time of a save from its serial form; null when it is not one.</summary>
     public static DateTime? ParseSaveTime(string text, TimeZoneInfo zone)
     {
-        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long serial)) return null;
-        long ticks = serial & TicksMask;
-        if (ticks > DateTime.MaxValue.Ticks) return null;
-        var utc = new DateTime(ticks, DateTimeKind.Utc);
+        if (SaveSystem.DecodeOfflineTime(text) is not { } utc) return null;
         return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
     }
 }

@@ -43,13 +43,6 @@ public sealed partial class GameScene
         gdpr.consent = p.Consent; gdpr.engine = engine; gdpr.log = p.Log;
     }
 
-    /// <summary>A hidden centred pop-up, for a panel the navigation has not made.</summary>
-    private Panel RewardDialog(string name, float width, float height) =>
-        root.Add(new Panel(name, new Rect((UiRoot.CanvasWidth - width) / 2, (UiRoot.CanvasHeight - height) / 2, width, height))
-        {
-            Active = false, Modal = true, Style = "dialog", Background = new Rgba(30, 36, 70),
-        });
-
     private Button CloseButton(Panel dialog, string name, Action onClick)
     {
         var close = MakeButton(dialog, name, new Rect(dialog.Layout.W - 72, 8, 64, 64), "X", onClick);
@@ -68,7 +61,7 @@ public sealed partial class GameScene
 
     private void BuildOfflinePopUps()
     {
-        var popUp = offline.offlinePopUp ??= RewardDialog("offlinePopUp", 580, 560);
+        var popUp = offline.offlinePopUp;
         float w = popUp.Layout.W;
         Caption(popUp, "IdleMoneyGain", new Rect(24, 20, w - 120, 52), 32);
         CloseButton(popUp, "CloseOfflineButton", offline.CloseOffline);
@@ -79,21 +72,20 @@ public sealed partial class GameScene
         offline.earthGainsText = Value(popUp, "earthGainsText", new Rect(80, 248, w - 160, 52), 34, TextAlign.Center);
         CaptionButton(popUp, "TripleMoneyButton", new Rect(90, 340, w - 180, 84), "TripleMoney", offline.LoadX3Money, "primary");
 
-        var confirm = offline.realofflinePopUp ??= RewardDialog("realofflinePopUp", 580, 560);
+        var confirm = offline.realofflinePopUp;
         w = confirm.Layout.W;
         Caption(confirm, "confirmpurchase", new Rect(24, 20, w - 120, 52), 32);
         CloseButton(confirm, "CloseRealOfflineButton", offline.CloserealOffline);
-        Caption(confirm, "spend", new Rect(24, 104, w - 48, 36), 24, TextAlign.Center);
-        confirm.Add(new Image("TriplePriceImage", new Rect(w / 2 - 72, 152, 48, 48), "specialcoin"));
-        Value(confirm, "TriplePriceText", new Rect(w / 2 - 16, 150, 120, 52), 34).Text = OfflineManager.TriplePrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Caption(confirm, "tomultiplyx3money", new Rect(24, 220, w - 48, 80), 24, TextAlign.Center);
+        confirm.Add(new Image("TriplePriceImage", new Rect((w - 64) / 2, 92, 64, 64), "specialcoin"));
+        Caption(confirm, "spend", new Rect(24, 172, w - 48, 40), 24, TextAlign.Center);
+        Caption(confirm, "tomultiplyx3money", new Rect(24, 220, w - 48, 40), 24, TextAlign.Center);
         CaptionButton(confirm, "RealTripleButton", new Rect(90, 340, w - 180, 84), "yesoffline", offline.RealLoadx3Money, "primary");
     }
 
     private void BuildDailyRewards()
     {
         var d = dailyrewards;
-        var panel = d.DailyRewardsPanel ??= RewardDialog("DailyRewardsPanel", 680, 1000);
+        var panel = d.DailyRewardsPanel;
         float w = panel.Layout.W;
         Caption(panel, "dailyrewards", new Rect(24, 20, w - 120, 56), 34);
         CloseButton(panel, "ExitDailyRewardsButton", d.ExitDailyRewardsPanel);
@@ -111,15 +103,15 @@ public sealed partial class GameScene
         }));
         d.rewardPref = new RewardPref { defaultColor = TileColor, currentStreakColor = TileStreakColor, rewardGold = "gold", rewardArrow = "arrow" };
 
-        Caption(panel, "dailyrewardp", new Rect(24, 832, 380, 40), 24);
-        d.status = Value(panel, "status", new Rect(w - 260, 828, 236, 48), 32, TextAlign.Right);
-        d.claimBtn = CaptionButton(panel, "claimBtn", new Rect((w - 400) / 2, 894, 400, 84), "DailyRewardsClaim", d.ClaimReward, "primary");
+        Caption(panel, "dailyrewardp", new Rect(24, 822, w - 48, 36), 22, TextAlign.Center);
+        d.status = Value(panel, "status", new Rect(24, 860, w - 48, 48), 34, TextAlign.Center);
+        d.claimBtn = CaptionButton(panel, "claimBtn", new Rect((w - 400) / 2, 914, 400, 72), "DailyRewardsClaim", d.ClaimReward, "primary");
     }
 
     private void BuildBoostPanel()
     {
         var a = admanager;
-        var panel = a.AdPanel ??= RewardDialog("AdPanel", 580, 560);
+        var panel = a.AdPanel;
         float w = panel.Layout.W;
         Caption(panel, "AdSpeed", new Rect(24, 20, w - 192, 52), 32);
         CloseButton(panel, "AdPanelExitButton", a.AdPanelExit);
@@ -148,8 +140,7 @@ public sealed partial class GameScene
 
     private void BuildAdInfoPanel()
     {
-        var info = gamescenemi.AdInfoPanel ??= RewardDialog("AdInfoPanel", 560, 560);
-        if (info.Children.All(c => c is not Button)) CloseButton(info, "AdInfoPanelCloseButton", () => gamescenemi.OpenAndClose("CloseAdInfoP"));
+        var info = gamescenemi.AdInfoPanel;
         float w = info.Layout.W;
         Caption(info, "Info", new Rect(24, 20, w - 120, 52), 32);
         // The factor table: time left → factor, one row per tier.
@@ -165,9 +156,9 @@ public sealed partial class GameScene
     private void BuildStoreRewardCard()
     {
         // The store's card for the boost and the daily rewards; the info button at its top right is the store's.
-        var card = root.FindOrNull<Panel>("StoreAdCard")
-            ?? gamescenemi.storeGroup.Add(new Panel("StoreAdCard", new Rect(24, 744, UiRoot.CanvasWidth - 48, 300)) { Style = "card", Background = new Rgba(38, 46, 88) });
+        var card = storeAdCard;
         Caption(card, "Speed", new Rect(16, 16, 300, 40), 26);
+        card.Add(new Image("StoreBoostImage", new Rect(card.Layout.W - 216, 20, 48, 48), "boost"));
         admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(16, 60, 200, 64), 44);
         admanager.GameSpeedIncome1.Bold = true;
         MakeButton(card, "AdPanelOpenButton", new Rect(card.Layout.W - 216, 76, 200, 64), "Boost", admanager.AdPanelOpen).Style = "primary";
@@ -186,7 +177,7 @@ public sealed partial class GameScene
     {
         if (platform.Ads is not SponsoredCardAdService ads) return;
         sponsoredAds = ads;
-        var card = sponsoredCard = RewardDialog("SponsoredAdCard", 600, 760);
+        var card = sponsoredCard = Dialog("SponsoredAdCard", 600, 760, closeId: null);
         float w = card.Layout.W;
         Value(card, "SponsoredTag", new Rect(24, 20, 200, 32), 20).Text = "Sponsored";
         CloseButton(card, "SponsoredCloseButton", () => { ads.Close(); card.SetActive(false); });
@@ -215,7 +206,7 @@ public sealed partial class GameScene
     {
         if (platform.Consent is not DialogConsentService consent) return;
         consentDialogService = consent;
-        var dialog = consentDialog = RewardDialog("ConsentDialog", 600, 520);
+        var dialog = consentDialog = Dialog("ConsentDialog", 600, 520, closeId: null);
         float w = dialog.Layout.W;
         Value(dialog, "ConsentTitle", new Rect(24, 24, w - 48, 52), 32, TextAlign.Center).Text = "Your privacy";
         Value(dialog, "ConsentLine1", new Rect(24, 100, w - 48, 36), 22, TextAlign.Center).Text = "The boost ads may use data about";
