@@ -28,7 +28,6 @@ public sealed partial class GameTycoon
     public const int SpecialExchangeReward = 5;
     public const int SpecialExchangeGrowth = 11;
 
-
     /// <summary>
     /// The special upgrades of each planet, indexed by planet: the first three exist on every
     /// planet (income, prestige multiplier, prestige reward); Earth adds the ad-boost and exchange ones.
@@ -130,7 +129,13 @@ public sealed partial class GameTycoon
     public BigValue mscost2 => SpecialUpgradeCost(Planet.Mrt87, 2);
 
     /// <summary>Price of the planet's special upgrade (0-based: 0 is "S1Upgrade") at its current count.</summary>
-    public BigValue SpecialUpgradeCost(Planet planet, int upgrade) => SpecialUpgradeCost(SpecialTables.Upgrades[planet.Index][upgrade]);
+    public BigValue SpecialUpgradeCost(Planet planet, int upgrade)
+    {
+        var rules = SpecialTables.Upgrades[planet.Index];
+        if ((uint)upgrade >= (uint)rules.Length)
+            throw new ArgumentOutOfRangeException(nameof(upgrade), upgrade, $"{planet} has special upgrades 0 to {rules.Length - 1}");
+        return SpecialUpgradeCost(rules[upgrade]);
+    }
 
     public BigValue SpecialUpgradeCost(SpecialUpgradeRule rule) =>
         rule.BaseValue * BigValue.Pow(rule.FactorValue, rule.Count(data));

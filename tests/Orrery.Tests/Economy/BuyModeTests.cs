@@ -116,4 +116,43 @@ public class BuyModeTests
                 Assert.Equal(expected, (BigValue)method.Invoke(mci, null)!);
             }
     }
+    [Fact]
+    public void Counts_lag_the_live_balance_until_the_next_autosave()
+    {
+        using var h = NewGame();
+        var game = h.Scene.game;
+        var mci = h.Scene.upgrademci;
+        game.data.coins = 1000; // producer 1 in Max mode: 19 levels
+        for (int i = 0; i < 3; i++) h.Scene.Press("buyModeButton");
+        h.Frames(1, 2.0f);
+        h.Frames(1, 0f);
+        Assert.Equal(19, D(mci.BuyProductionUpgrade1MaxCount()));
+
+        // The purchase uses the live coins, which have grown since the save.
+        game.data.coins = 1e6;
+        game.BuyUpgarde("P1Max");
+        Assert.Equal(117, game.data.productionUpgrade1Level);
+        h.Frames(1, 0.5f);
+        Assert.Equal(19, D(mci.BuyProductionUpgrade1MaxCount()));
+
+        h.Frames(3, 0.5f); // the autosave in this frame's last step, the copy follows in the next
+        h.Frames(1, 0f);
+        Assert.Equal(D(UpgradeMCI.Quantity(3, game.data.coins, 117, 1)), D(mci.BuyProductionUpgrade1MaxCount()));
+    }
+
+    [Fact]
+    public void An_unreadable_save_keeps_the_last_good_copy()
+    {
+        using var h = NewGame();
+        h.Scene.game.data.coins = 1000;
+        h.Frames(1, 2.0f);
+        h.Frames(1, 0f);
+        var good = h.Scene.upgrademci.data;
+        Assert.Equal(1000, D(good.coins));
+
+        File.WriteAllText(h.Scene.savesystem.SaveFile("PlayerData"), "not a save");
+        h.Frames(1, 0f);
+
+        Assert.Same(good, h.Scene.upgrademci.data);
+    }
 }
