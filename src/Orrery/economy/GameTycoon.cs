@@ -51,10 +51,14 @@ public sealed partial class GameTycoon
 
     private PlayerData LoadOrNew()
     {
-        if (!savesystem.SaveExists(SaveName)) return new PlayerData();
+        if (!savesystem.AnySaveExists(SaveName)) return new PlayerData();
         var loaded = savesystem.LoadPlayer(SaveName);
         if (loaded != null) return loaded;
-        LoadProblem = savesystem.LastProblem;
+        // Neither file reads: keep both aside so new saves cannot overwrite them, and say so.
+        var kept = savesystem.KeepUnreadableAside(SaveName);
+        LoadProblem = savesystem.LastProblem + " A new game was started; the unreadable files were kept as "
+            + string.Join(", ", kept.Select(Path.GetFileName)) + ".";
+        log.Error(LoadProblem);
         return new PlayerData();
     }
 

@@ -64,4 +64,29 @@ public sealed class Planet
     public static readonly Planet[] All = { Earth, Ydu8, Atf4, Mrt87 };
 
     public override string ToString() => Name;
+
+    // Production prices. Static tables are read only after every planet exists, so their
+    // place after the planets in the file is safe.
+    private static readonly long[] powerFactors = { 200, 1000, 5000, 25000 };
+    private static readonly BigValue[] powerBases = BuildPowerBases();
+
+    /// <summary>Power-upgrade price factor k: producer n's first power upgrade costs k × 5^(n−1).</summary>
+    public long PowerFactor => powerFactors[Index];
+
+    /// <summary>Price of producer n's first power upgrade on this planet: k × 5^(n−1), 64-bit.</summary>
+    public BigValue PowerBase(int n) => powerBases[Index * (Producers + 1) + n];
+
+    private static BigValue[] BuildPowerBases()
+    {
+        var bases = new BigValue[powerFactors.Length * (Producers + 1)];
+        for (int i = 0; i < powerFactors.Length; i++)
+        {
+            long price = powerFactors[i];
+            for (int n = 1; n <= Producers; n++, price *= 5) bases[i * (Producers + 1) + n] = price;
+        }
+        return bases;
+    }
+
+    /// <summary>Prefix of the planet's special-upgrade and prestige identifiers; ATF4's is spelled "aft4".</summary>
+    public string IdPrefix => Index switch { 1 => "ydu8", 2 => "aft4", 3 => "mrt87", _ => "" };
 }

@@ -1,42 +1,320 @@
+using System.Buffers;
+using System.Buffers.Text;
+using System.Globalization;
+using System.Text;
 using Orrery.Economy;
 using Orrery.Platform;
+using Orrery.Presentation;
 
 namespace Orrery.Persistence;
 
 /// <summary>
-/// The save file. An instance rather than static operations, so that the data directory and
-/// settings are passed in and nothing reads a global path.
+/// The save file: one line of encrypted text per record in the saves folder, every fourth save
+/// of a run in the backups folder instead, the time of the last save in "OfflineTime", and the
+/// export and import of the save text. An instance rather than static operations, so that the
+/// data directory and settings are passed in and nothing reads a global path.
 /// </summary>
 public sealed class SaveSystem
 {
-    private PlayerData? stored;
+    public const string DefaultEncryptKey = "<mwte4zr8vkc2nfa7xbu5dyhg>";
+    public const string OfflineTimeKey = "OfflineTime";
+    // A save is a few tens of kilobytes; anything far larger is not one and is not read into memory.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private static readonly UTF8Encoding Utf8 = new(false);
 
-    public SaveSystem(string dataDirectory, IPreferenceStore prefs, IClock clock)
+    private readonly ILog? log;
+    private bool saveFailing;
+    private bool tempsSwept;
+
+    public SaveSystem(string dataDirectory, IPreferenceStore prefs, IClock clock, ILog? log = null)
     {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         DataDirectory = dataDirectory;
         Prefs = prefs;
         Clock = clock;
+        this.log = log;
     }
 
     public string DataDirectory { get; }
     public IPreferenceStore Prefs { get; }
     public IClock Clock { get; }
+
+    /// <summary>Pass phrase of the save encryption; a save reads back only with the phrase that wrote it.</summary>
+    public string encryptKey = DefaultEncryptKey;
+    /// <summary>IV text of the save encryption (first 16 bytes used).</summary>
+    public string initVector = SimpleAES.initVector;
+    /// <summary>Saves since the program started; every fourth goes to the backups folder.</summary>
     public int backUpCount;
-    /// <summary>What went wrong with the last load that returned no record, for the player.</summary>
+    /// <summary>What went wrong with the last load or save that failed, for the player.</summary>
     public string? LastProblem;
 
-    // Stand-in until the file format lands: keeps the record in memory.
-    public bool SaveExists(string key) => stored != null;
-    public void SavePlayer(PlayerData Data, string name) { stored = Data; backUpCount++; }
-    public PlayerData? LoadPlayer(string name) => stored;
+    /// <summary>Name of the scene object that carries this component: it names the exported and imported file.</summary>
+    public string objectName = GameTycoon.SaveName;
+
+    // Configured references of the save screen.
+    public InputField importValue = null!;
+    public InputField exportValue = null!;
+    /// <summary>Where export and import tell the player how it went.</summary>
+    public Label? saveStatusText;
+    /// <summary>The main controller, whose live record a valid import replaces.</summary>
+    public GameTycoon? game;
+
+    public string savePath => Path.Combine(DataDirectory, "saves");
+    public string savePathBackUP => Path.Combine(DataDirectory, "backups");
+    public string SaveFile(string name) => Path.Combine(savePath, name + ".txt");
+    public string BackupFile(string name) => Path.Combine(savePathBackUP, name + ".txt");
+
+    /// <summary>True when the saves folder holds the record's file (the backups folder is not consulted).</summary>
+    public bool SaveExists(string key) => File.Exists(SaveFile(key));
+
+    /// <summary>True when either folder holds the record's file, so a load has something to try.</summary>
+    public bool AnySaveExists(string key) => SaveExists(key) || File.Exists(BackupFile(key));
+
+    /// <summary>
+    /// Writes the record; every fourth save of a run goes to the backups folder. The write is
+    /// crash-safe: the old file stays whole until the new one replaces it. On failure nothing is
+    /// replaced, "OfflineTime" keeps its value, the problem is logged and false returned.
+    /// </summary>
+    public bool SavePlayer(PlayerData Data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(Data);
+        backUpCount++;
+        string folder = backUpCount % 4 == 0 ? savePathBackUP : savePath;
+        try
+        {
+            Directory.CreateDirectory(savePath);
+            Directory.CreateDirectory(savePathBackUP);
+            if (!tempsSwept) { SweepStaleTemps(name); tempsSwept = true; }
+            AtomicFile.WriteAllText(Path.Combine(folder, name + ".txt"), EncodeSaveText(Data) + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LastProblem = "The game could not be saved: " + ex.Message;
+            if (!saveFailing) log?.Error(LastProblem);
+            saveFailing = true;
+            return false;
+        }
+        if (saveFailing) log?.Info("Saving works again.");
+        saveFailing = false;
+        Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(Clock.UtcNow));
+        return true;
+    }
+
+    /// <summary>
+    /// The record from the saves folder, or from the backups folder when the first cannot be read
+    /// for any reason; no record (and <see cref="LastProblem"/> set) when neither can. Never throws.
+    /// </summary>
+    public PlayerData? LoadPlayer(string name)
+    {
+        if (TryReadFile(SaveFile(name), out var data, out var mainProblem)) return data;
+        if (TryReadFile(BackupFile(name), out data, out var backupProblem)) return data;
+        LastProblem = $"The save could not be read ({mainProblem}), nor its backup ({backupProblem}).";
+        return null;
+    }
 
     /// <summary>
     /// The copy-holders' reload: the saved record, a new one while no save exists, and the
-    /// last good copy when the save cannot be read.
+    /// last good copy when the save cannot be read. Never throws.
     /// </summary>
     public PlayerData LoadCopy(PlayerData? lastGood)
     {
-        if (!SaveExists(GameTycoon.SaveName)) return new PlayerData();
+        if (!AnySaveExists(GameTycoon.SaveName)) return new PlayerData();
         return LoadPlayer(GameTycoon.SaveName) ?? lastGood ?? new PlayerData();
+    }
+
+    /// <summary>
+    /// Renames the record's unreadable files in both folders aside with a timestamp, so that new
+    /// saves do not overwrite them; nothing is deleted. Returns the new paths.
+    /// </summary>
+    public IReadOnlyList<string> KeepUnreadableAside(string name)
+    {
+        var kept = new List<string>();
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        foreach (var path in new[] { SaveFile(name), BackupFile(name) })
+        {
+            if (!File.Exists(path)) continue;
+            string aside = Path.Combine(Path.GetDirectoryName(path)!, $"{name}.unreadable-{stamp}.txt");
+            for (int n = 2; File.Exists(aside); n++)
+                aside = Path.Combine(Path.GetDirectoryName(path)!, $"{name}.unreadable-{stamp}-{n}.txt");
+            try
+            {
+                File.Move(path, aside);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Cannot rename: at least keep a copy, since the next save replaces the original.
+                try { File.Copy(path, aside); }
+                catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
+                {
+                    log?.Error($"Could not keep {path} aside: {ex.Message}; {ex2.Message}");
+                    continue;
+                }
+            }
+            kept.Add(aside);
+        }
+        return kept;
+    }
+
+    /// <summary>The save text of a record: the outer Base64 text, without the line feed.</summary>
+    public string EncodeSaveText(PlayerData data)
+    {
+        byte[] record = RecordWriter.Write(data);
+        byte[] inner = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(record.Length));
+        try
+        {
+            Base64.EncodeToUtf8(record, inner, out _, out int written);
+            return Convert.ToBase64String(SimpleAES.Encrypt(inner.AsSpan(0, written), encryptKey, initVector));
+        }
+        finally { ArrayPool<byte>.Shared.Return(inner); }
+    }
+
+    /// <summary>
+    /// The record held by a save text (white space ignored). Throws <see cref="SaveFormatException"/>
+    /// for text that is not Base64, does not decrypt with this key, or holds no valid record.
+    /// </summary>
+    public PlayerData DecodeSaveText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        byte[] cipher;
+        try { cipher = Convert.FromBase64String(text); }
+        catch (FormatException) { throw new SaveFormatException("the text is not Base64"); }
+        if (cipher.Length == 0) throw new SaveFormatException("the text is empty");
+        byte[] inner;
+        try { inner = SimpleAES.Decrypt(cipher, encryptKey, initVector); }
+        catch (System.Security.Cryptography.CryptographicException) { throw new SaveFormatException("the text does not decrypt with this game's key"); }
+        byte[] record = new byte[Base64.GetMaxDecodedFromUtf8Length(inner.Length)];
+        if (Base64.DecodeFromUtf8(inner, record, out _, out int length) != OperationStatus.Done)
+            throw new SaveFormatException("the decrypted text is not Base64");
+        return RecordReader.Read(length == record.Length ? record : record[..length]);
+    }
+
+    private bool TryReadFile(string path, out PlayerData? data, out string problem)
+    {
+        data = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { problem = "no file"; return false; }
+            if (info.Length > MaxFileBytes) { problem = "the file is far too large to be a save"; return false; }
+            data = DecodeSaveText(File.ReadAllText(path, Utf8));
+            problem = "";
+            return true;
+        }
+        catch (SaveFormatException ex) { problem = ex.Message; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { problem = ex.Message; }
+        return false;
+    }
+
+    /// <summary>Removes temp files that an interrupted save of an earlier run left behind.</summary>
+    private void SweepStaleTemps(string name)
+    {
+        string own = "." + Environment.ProcessId + ".";
+        foreach (var folder in new[] { savePath, savePathBackUP })
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, "." + name + ".txt.*.tmp"))
+            {
+                if (Path.GetFileName(temp).Contains(own, StringComparison.Ordinal)) continue;
+                try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Shows the saved text of the record in <see cref="exportValue"/>, line feed included.</summary>
+    public void ExportPlayer2()
+    {
+        string? text = null;
+        foreach (var path in new[] { SaveFile(objectName), BackupFile(objectName) })
+        {
+            try { text = File.ReadAllText(path, Utf8); break; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        if (text == null)
+        {
+            Status("There is no save to export yet.");
+            return;
+        }
+        exportValue.Text = text;
+        Status("Save text ready to copy.");
+    }
+
+    /// <summary>
+    /// Takes the pasted save text: refused with a message (and nothing changed) unless it holds a
+    /// valid record; for id 0 a valid one is written as the save and becomes the live record at once.
+    /// </summary>
+    public void ImportPlayer2(int id)
+    {
+        string text = StripWhiteSpace(importValue.Text);
+        if (text.Length == 0)
+        {
+            Status("Paste a save text into the import field first.");
+            return;
+        }
+        PlayerData record;
+        try { record = DecodeSaveText(text); }
+        catch (SaveFormatException ex)
+        {
+            Status($"Not imported: this is not a save of this game ({ex.Message}). Nothing was changed.");
+            return;
+        }
+
+        // Id 0 is the saves folder; any other id stands for a file of its own in the data folder.
+        string path = id == 0 ? SaveFile(objectName) : Path.Combine(DataDirectory, objectName + ".txt");
+        try
+        {
+            AtomicFile.WriteAllText(path, text + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Status("Not imported: the save could not be written (" + ex.Message + "). Nothing was changed.");
+            return;
+        }
+        if (id == 0 && objectName == GameTycoon.SaveName && game != null)
+        {
+            game.data = record;
+            Methods.NotationSettings = record.notationType;
+            Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(Clock.UtcNow));
+            Status("Save imported.");
+        }
+        else
+        {
+            Status("Save text written to " + Path.GetFileName(path) + ".");
+        }
+    }
+
+    /// <summary>Empties both text fields.</summary>
+    public void ClearFields()
+    {
+        exportValue.Text = "";
+        importValue.Text = "";
+        Status("");
+    }
+
+    private void Status(string message)
+    {
+        if (saveStatusText != null) saveStatusText.Text = message;
+    }
+
+    private static string StripWhiteSpace(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (char c in text)
+            if (!char.IsWhiteSpace(c)) sb.Append(c);
+        return sb.ToString();
+    }
+
+    /// <summary>"OfflineTime" text: a signed 64-bit number with bit 63 set and the UTC ticks in bits 0-61.</summary>
+    public static string EncodeOfflineTime(DateTime utc)
+    {
+        long ticks = utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime().Ticks : utc.Ticks;
+        return unchecked((long)((ulong)ticks | 0x8000_0000_0000_0000UL)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The UTC instant an "OfflineTime" text holds, or null when it holds none.</summary>
+    public static DateTime? DecodeOfflineTime(string? text)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return null;
+        long ticks = value & RecordLayout.TicksMask;
+        if (ticks > DateTime.MaxValue.Ticks) return null;
+        return new DateTime(ticks, DateTimeKind.Utc);
     }
 }

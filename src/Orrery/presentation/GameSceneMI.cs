@@ -34,10 +34,252 @@ public sealed class GameSceneMI
     public UiObject StaticticsYdu8 = null!, StaticticsAtf4 = null!, StaticticsMrt87 = null!;
     public Panel BlackMirror = null!;
 
+    // The three pages of each planet, indexed by planet (Earth, YDU8, ATF4, MRT87).
+    public Panel[] ProducerPages => [gamesGroup, YDU8Game, ATF4Game, MRT87Game];
+    public Panel[] PowerUpgradePages => [upgradesGroup, YDU8Upgrade, ATF4Upgrade, MRT87Upgrade];
+    public Panel[] SpecialUpgradePages => [specialUpgrade, YDU8SUpgrade, ATF4SUpgrade, MRT87SUpgrade];
+    public Panel[] PrestigePanels => [earhtPrestigePanel, YDU8PrestigeP, ATF4PrestigeP, MRT87PrestigeP];
+
     public void ChangeTabsV2(string id)
     {
-        // Filled in with the navigation rules.
+        DisableTest();
+        switch (id)
+        {
+            case "Game":
+            {
+                int planet = FirstOnScreen(ProducerPages, PowerUpgradePages, SpecialUpgradePages);
+                if (planet >= 0) ShowOnly(ProducerPages, planet);
+                HideAll(PowerUpgradePages);
+                HideAll(SpecialUpgradePages);
+                HideTabPages();
+                break;
+            }
+            case "Upgrade":
+            {
+                int planet = FirstOnScreen(ProducerPages, SpecialUpgradePages);
+                if (planet >= 0) ShowOnly(PowerUpgradePages, planet);
+                HideAll(ProducerPages);
+                HideAll(SpecialUpgradePages);
+                HideTabPages();
+                break;
+            }
+            case "SpecailUpgrade":
+            {
+                int planet = FirstOnScreen(PowerUpgradePages);
+                if (planet >= 0) ShowOnly(SpecialUpgradePages, planet);
+                HideAll(ProducerPages);
+                HideAll(PowerUpgradePages);
+                break;
+            }
+            case "Maps":
+                mapsGroup.SetActive(true);
+                settingsGroup.SetActive(false);
+                storeGroup.SetActive(false);
+                break;
+            case "Store":
+                storeGroup.SetActive(true);
+                settingsGroup.SetActive(false);
+                mapsGroup.SetActive(false);
+                break;
+            case "Settings":
+                settingsGroup.SetActive(true);
+                storeGroup.SetActive(false);
+                mapsGroup.SetActive(false);
+                break;
+            case "goearth": GoToPlanet(0); break;
+            case "goydu8": GoToPlanet(1); break;
+            case "goatf4": GoToPlanet(2); break;
+            case "gomrt87": GoToPlanet(3); break;
+            case "earthprestige": earhtPrestigePanel.SetActive(true); break;
+            case "ydu8prestige": YDU8PrestigeP.SetActive(true); break;
+            case "atf4prestige": ATF4PrestigeP.SetActive(true); break;
+            case "mrt87prestige": MRT87PrestigeP.SetActive(true); break;
+        }
     }
 
-    public void OpenAndClose(string id) { }
+    public void OpenAndClose(string id)
+    {
+        switch (id)
+        {
+            case "OpenAdInfoP": AdInfoPanel.SetActive(true); break;
+            case "CloseAdInfoP": AdInfoPanel.SetActive(false); break;
+            case "NRLeaderboardOpen":
+                NRLeaderboard.SetActive(true);
+                SActiveLeaMoney.SetActive(true);
+                break;
+            case "NRLeaderboardClose": NRLeaderboard.SetActive(false); break;
+            case "MoneyLeaOpen":
+                SActiveLeaMoney.SetActive(true);
+                SActiveLeaSMoney.SetActive(false);
+                break;
+            case "SuperMoneyLeaOpen":
+                SActiveLeaSMoney.SetActive(true);
+                SActiveLeaMoney.SetActive(false);
+                break;
+            case "StatisticOpen": Statistic.SetActive(true); break;
+            case "StatisticsClose":
+                Statistic.SetActive(false);
+                BlackMirror.SetActive(false);
+                break;
+            case "LanguagesOpen": Languages.SetActive(true); break;
+            case "LanguagesClose":
+                Languages.SetActive(false);
+                BlackMirror.SetActive(false);
+                break;
+            case "ExchangeOpen": exchangeMoneyImage10.SetActive(true); break;
+            case "ExchangeClose": exchangeMoneyImage10.SetActive(false); break;
+            case "Instance3d": Instance3d.SetActive(true); break;
+            case "Instance3dClose": Instance3d.SetActive(false); break;
+            case "Instance7d": Instance7d.SetActive(true); break;
+            case "Instance7dClose": Instance7d.SetActive(false); break;
+            case "Instance14d": Instance14d.SetActive(true); break;
+            case "Instance14dClose": Instance14d.SetActive(false); break;
+            case "YDU8LaunchPOpen": YDU8LaunchP.SetActive(true); break;
+            case "YDU8LaunchPClose": YDU8LaunchP.SetActive(false); break;
+            case "ATF4LaunchPOpen": ATF4LaunchP.SetActive(true); break;
+            case "ATF4LaunchPClose": ATF4LaunchP.SetActive(false); break;
+            case "MRT87LaunchPOpen": MRT87LaunchP.SetActive(true); break;
+            case "MRT87LaunchPClose": MRT87LaunchP.SetActive(false); break;
+            case "EarthPrestigePClose": earhtPrestigePanel.SetActive(false); break;
+            case "YDU8PrestigePClose": YDU8PrestigeP.SetActive(false); break;
+            case "ATF4PrestigePClose": ATF4PrestigeP.SetActive(false); break;
+            case "MRT87PrestigePClose": MRT87PrestigeP.SetActive(false); break;
+        }
+    }
+
+    public void Different(string id)
+    {
+        switch (id)
+        {
+            case "UpgradeInfo": Toggle(UInfo, ref AUpgradeInfo); break;
+            case "SpecialUpgradeInfo": Toggle(SInfo, ref ASUpgradeInfo); break;
+            case "YDU8UpgradeInfo": Toggle(YDU8UInfo, ref YDU8AUpgradeInfo); break;
+            case "YDU8SpecialUpgradeInfo": Toggle(YDU8SInfo, ref YDU8ASUpgradeInfo); break;
+            case "ATF4UpgradeInfo": Toggle(ATF4UInfo, ref ATF4AUpgradeInfo); break;
+            case "ATF4SpecialUpgradeInfo": Toggle(ATF4SInfo, ref ATF4ASUpgradeInfo); break;
+            case "MRT87UpgradeInfo": Toggle(MRT87UInfo, ref MRT87AUpgradeInfo); break;
+            case "MRT87SpecialUpgradeInfo": Toggle(MRT87SInfo, ref MRT87ASUpgradeInfo); break;
+        }
+    }
+
+    public void DisableTest()
+    {
+        exchangeMoneyImage10.SetActive(false);
+        Instance7d.SetActive(false);
+        Instance3d.SetActive(false);
+        Instance14d.SetActive(false);
+        Statistic.SetActive(false);
+        Languages.SetActive(false);
+        admanager.AdPanel.SetActive(false);
+        earhtPrestigePanel.SetActive(false);
+        YDU8PrestigeP.SetActive(false);
+        ATF4PrestigeP.SetActive(false);
+        MRT87PrestigeP.SetActive(false);
+        YDU8LaunchP.SetActive(false);
+        ATF4LaunchP.SetActive(false);
+        MRT87LaunchP.SetActive(false);
+        offline.offlinePopUp.SetActive(false);
+        offline.realofflinePopUp.SetActive(false);
+        dailyrewards.DailyRewardsPanel.SetActive(false);
+        exitmanager.exitPanel.SetActive(false);
+        AdInfoPanel.SetActive(false);
+        BlackMirror.SetActive(false);
+    }
+
+    public void DisableAll()
+    {
+        gamesGroup.SetActive(false);
+        mapsGroup.SetActive(false);
+        upgradesGroup.SetActive(false);
+        storeGroup.SetActive(false);
+        settingsGroup.SetActive(false);
+        specialUpgrade.SetActive(false);
+        earhtPrestigePanel.SetActive(false);
+        exchangeMoneyImage10.SetActive(false);
+        Instance7d.SetActive(false);
+        Instance3d.SetActive(false);
+        Instance14d.SetActive(false);
+        Statistic.SetActive(false);
+        Languages.SetActive(false);
+        admanager.AdPanel.SetActive(false);
+        YDU8Upgrade.SetActive(false);
+        YDU8SUpgrade.SetActive(false);
+        YDU8PrestigeP.SetActive(false);
+        ATF4Upgrade.SetActive(false);
+        ATF4SUpgrade.SetActive(false);
+        ATF4PrestigeP.SetActive(false);
+        MRT87Upgrade.SetActive(false);
+        MRT87SUpgrade.SetActive(false);
+        MRT87PrestigeP.SetActive(false);
+        offline.offlinePopUp.SetActive(false);
+        offline.realofflinePopUp.SetActive(false);
+        dailyrewards.DailyRewardsPanel.SetActive(false);
+        exitmanager.exitPanel.SetActive(false);
+        AdInfoPanel.SetActive(false);
+        BlackMirror.SetActive(false);
+    }
+
+    public void DisableScene()
+    {
+        NRLeaderboard.SetActive(false);
+        SActiveLeaMoney.SetActive(false);
+        SActiveLeaSMoney.SetActive(false);
+        UInfo.SetActive(false);
+        SInfo.SetActive(false);
+        YDU8UInfo.SetActive(false);
+        YDU8SInfo.SetActive(false);
+        ATF4UInfo.SetActive(false);
+        ATF4SInfo.SetActive(false);
+        MRT87UInfo.SetActive(false);
+        MRT87SInfo.SetActive(false);
+    }
+
+    /// <summary>The planet of the first page, in the groups' order, that is shown on screen; -1 when none is.</summary>
+    private static int FirstOnScreen(params Panel[][] groups)
+    {
+        foreach (var pages in groups)
+            for (int planet = 0; planet < pages.Length; planet++)
+                if (pages[planet].ActiveInHierarchy) return planet;
+        return -1;
+    }
+
+    private static void ShowOnly(Panel[] pages, int planet)
+    {
+        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == planet);
+    }
+
+    private static void HideAll(Panel[] pages)
+    {
+        foreach (var page in pages) page.SetActive(false);
+    }
+
+    private void HideTabPages()
+    {
+        settingsGroup.SetActive(false);
+        storeGroup.SetActive(false);
+        mapsGroup.SetActive(false);
+    }
+
+    private void GoToPlanet(int planet)
+    {
+        ShowOnly(ProducerPages, planet);
+        HideAll(PowerUpgradePages);
+        HideAll(SpecialUpgradePages);
+        mapsGroup.SetActive(false);
+    }
+
+    // The flag alone decides, so a panel hidden behind its flag's back takes two presses to reappear.
+    private static void Toggle(Panel panel, ref bool flag)
+    {
+        if (flag)
+        {
+            panel.SetActive(false);
+            flag = false;
+        }
+        else
+        {
+            panel.SetActive(true);
+            flag = true;
+        }
+    }
 }

@@ -37,7 +37,7 @@ public sealed partial class GameScene
     private GameScene(GamePlatform platform)
     {
         this.platform = platform;
-        savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock);
+        savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock, platform.Log);
     }
 
     /// <summary>Builds the whole screen and wires every component; nothing runs until the first frame.</summary>

@@ -1,0 +1,202 @@
+using Orrery.Core;
+
+namespace Orrery.Economy;
+
+/// <summary>
+/// Producer levels and power upgrades of all 44 producers: one price rule, one quantity rule
+/// and one purchase rule over the planet table. The named price properties are entry points.
+/// </summary>
+public sealed partial class GameTycoon
+{
+    /// <summary>Level price growth per level.</summary>
+    public static readonly BigValue LevelGrowth = new(1.07);
+    /// <summary>The double result of 1.07 − 1, kept as computed: it is the divisor of the bulk sum.</summary>
+    public static readonly BigValue LevelGrowthRate = new(0.07000000000000006);
+    /// <summary>Power-upgrade price growth per power upgrade.</summary>
+    public static readonly BigValue PowerGrowth = new(155);
+    /// <summary>Each power upgrade doubles the producer's power multiplier.</summary>
+    public static readonly BigValue PowerStep = new(2);
+
+    private static readonly BigValue[] producerBases = BuildProducerBases();
+
+    /// <summary>B(n) = 25 × 5^(n−1), the price of producer n's first level on every planet.</summary>
+    public static BigValue ProducerBase(int n) => producerBases[n];
+
+    private static BigValue[] BuildProducerBases()
+    {
+        var bases = new BigValue[Planet.Producers + 1];
+        int price = 25;
+        for (int n = 1; n <= Planet.Producers; n++, price *= 5) bases[n] = price;
+        return bases;
+    }
+
+    static partial void AddProductionPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
+    {
+        foreach (var planet in Planet.All)
+        {
+            var table = tables[planet.Index];
+            for (int n = 1; n <= Planet.Producers; n++)
+            {
+                var p = planet;
+                int k = n;
+                table.Add($"{planet.Prefix}P{n}Max", g => g.BuyLevels(p, k));
+                table.Add($"{planet.Prefix}PU{n}Max", g => g.BuyPower(p, k));
+            }
+        }
+    }
+
+    /// <summary>Price of one level of producer n at the given level: B(n) × 1.07^level.</summary>
+    public static BigValue LevelPrice(int n, int level) => producerBases[n] * BigValue.Pow(LevelGrowth, level);
+
+    /// <summary>
+    /// Price of q levels of producer n from the given level, the geometric sum of the one-level
+    /// prices, evaluated as 1.07^L × (1.07^q − 1) ÷ r × B(n) in that order.
+    /// </summary>
+    public static BigValue BulkPrice(int n, int level, BigValue quantity) =>
+        BigValue.Pow(LevelGrowth, level) * (BigValue.Pow(LevelGrowth, quantity) - BigValue.One) / LevelGrowthRate * producerBases[n];
+
+    /// <summary>Price of the next power upgrade of producer n: power base × 155^LevelUp.</summary>
+    public static BigValue PowerPrice(PlayerData record, Planet planet, int n) =>
+        planet.PowerBase(n) * BigValue.Pow(PowerGrowth, planet.LevelUp[n](record));
+
+    /// <summary>Price of the next level of producer n of the planet, from the live record.</summary>
+    public BigValue ProducerPrice(Planet planet, int n) => LevelPrice(n, planet.Level[n](data));
+
+    /// <summary>Price of the given number of levels of producer n from its live level.</summary>
+    public BigValue BulkPrice(Planet planet, int n, BigValue quantity) => BulkPrice(n, planet.Level[n](data), quantity);
+
+    /// <summary>Price of the next power upgrade of producer n, from the live record.</summary>
+    public BigValue PowerPrice(Planet planet, int n) => PowerPrice(data, planet, n);
+
+    /// <summary>Levels a press of producer n's buy button buys now: the planet's mode, the live coins and level.</summary>
+    public BigValue PressQuantity(Planet planet, int n) =>
+        UpgradeMCI.Quantity(upgrademci.Mode(planet), data.coins, planet.Level[n](data), n);
+
+    /// <summary>What a press of producer n's buy button charges now, if the coins cover it.</summary>
+    public BigValue PressPrice(Planet planet, int n) => BulkPrice(planet, n, PressQuantity(planet, n));
+
+    /// <summary>Buys the mode's quantity of levels of producer n, all or nothing.</summary>
+    private void BuyLevels(Planet planet, int n)
+    {
+        ref int level = ref planet.Level[n](data);
+        BigValue quantity = UpgradeMCI.Quantity(upgrademci.Mode(planet), data.coins, level, n);
+        BigValue price = BulkPrice(n, level, quantity);
+        if (data.coins >= price)
+        {
+            level += (int)quantity;
+            data.coins = data.coins - price;
+        }
+    }
+
+    /// <summary>Buys one power upgrade of producer n, whatever the buy mode and the level.</summary>
+    private void BuyPower(Planet planet, int n)
+    {
+        BigValue price = PowerPrice(data, planet, n);
+        if (data.coins >= price)
+        {
+            data.coins = data.coins - price;
+            ref BigValue levelUp = ref planet.LevelUp[n](data);
+            levelUp = levelUp + BigValue.One;
+            ref BigValue powerUp = ref planet.PowerUp[n](data);
+            powerUp = powerUp * PowerStep;
+        }
+    }
+
+    // One level of each producer, by the names the pages use.
+    public BigValue cost2 => ProducerPrice(Planet.Earth, 1);
+    public BigValue cost3 => ProducerPrice(Planet.Earth, 2);
+    public BigValue cost4 => ProducerPrice(Planet.Earth, 3);
+    public BigValue cost5 => ProducerPrice(Planet.Earth, 4);
+    public BigValue cost6 => ProducerPrice(Planet.Earth, 5);
+    public BigValue cost7 => ProducerPrice(Planet.Earth, 6);
+    public BigValue cost8 => ProducerPrice(Planet.Earth, 7);
+    public BigValue cost9 => ProducerPrice(Planet.Earth, 8);
+    public BigValue cost10 => ProducerPrice(Planet.Earth, 9);
+    public BigValue cost11 => ProducerPrice(Planet.Earth, 10);
+    public BigValue cost12 => ProducerPrice(Planet.Earth, 11);
+
+    public BigValue ycost1 => ProducerPrice(Planet.Ydu8, 1);
+    public BigValue ycost2 => ProducerPrice(Planet.Ydu8, 2);
+    public BigValue ycost3 => ProducerPrice(Planet.Ydu8, 3);
+    public BigValue ycost4 => ProducerPrice(Planet.Ydu8, 4);
+    public BigValue ycost5 => ProducerPrice(Planet.Ydu8, 5);
+    public BigValue ycost6 => ProducerPrice(Planet.Ydu8, 6);
+    public BigValue ycost7 => ProducerPrice(Planet.Ydu8, 7);
+    public BigValue ycost8 => ProducerPrice(Planet.Ydu8, 8);
+    public BigValue ycost9 => ProducerPrice(Planet.Ydu8, 9);
+    public BigValue ycost10 => ProducerPrice(Planet.Ydu8, 10);
+    public BigValue ycost11 => ProducerPrice(Planet.Ydu8, 11);
+
+    public BigValue acost1 => ProducerPrice(Planet.Atf4, 1);
+    public BigValue acost2 => ProducerPrice(Planet.Atf4, 2);
+    public BigValue acost3 => ProducerPrice(Planet.Atf4, 3);
+    public BigValue acost4 => ProducerPrice(Planet.Atf4, 4);
+    public BigValue acost5 => ProducerPrice(Planet.Atf4, 5);
+    public BigValue acost6 => ProducerPrice(Planet.Atf4, 6);
+    public BigValue acost7 => ProducerPrice(Planet.Atf4, 7);
+    public BigValue acost8 => ProducerPrice(Planet.Atf4, 8);
+    public BigValue acost9 => ProducerPrice(Planet.Atf4, 9);
+    public BigValue acost10 => ProducerPrice(Planet.Atf4, 10);
+    public BigValue acost11 => ProducerPrice(Planet.Atf4, 11);
+
+    public BigValue mcost1 => ProducerPrice(Planet.Mrt87, 1);
+    public BigValue mcost2 => ProducerPrice(Planet.Mrt87, 2);
+    public BigValue mcost3 => ProducerPrice(Planet.Mrt87, 3);
+    public BigValue mcost4 => ProducerPrice(Planet.Mrt87, 4);
+    public BigValue mcost5 => ProducerPrice(Planet.Mrt87, 5);
+    public BigValue mcost6 => ProducerPrice(Planet.Mrt87, 6);
+    public BigValue mcost7 => ProducerPrice(Planet.Mrt87, 7);
+    public BigValue mcost8 => ProducerPrice(Planet.Mrt87, 8);
+    public BigValue mcost9 => ProducerPrice(Planet.Mrt87, 9);
+    public BigValue mcost10 => ProducerPrice(Planet.Mrt87, 10);
+    public BigValue mcost11 => ProducerPrice(Planet.Mrt87, 11);
+
+    // Next power upgrade of each producer.
+    public BigValue pcostu1 => PowerPrice(Planet.Earth, 1);
+    public BigValue pcostu2 => PowerPrice(Planet.Earth, 2);
+    public BigValue pcostu3 => PowerPrice(Planet.Earth, 3);
+    public BigValue pcostu4 => PowerPrice(Planet.Earth, 4);
+    public BigValue pcostu5 => PowerPrice(Planet.Earth, 5);
+    public BigValue pcostu6 => PowerPrice(Planet.Earth, 6);
+    public BigValue pcostu7 => PowerPrice(Planet.Earth, 7);
+    public BigValue pcostu8 => PowerPrice(Planet.Earth, 8);
+    public BigValue pcostu9 => PowerPrice(Planet.Earth, 9);
+    public BigValue pcostu10 => PowerPrice(Planet.Earth, 10);
+    public BigValue pcostu11 => PowerPrice(Planet.Earth, 11);
+
+    public BigValue ydcostu1 => PowerPrice(Planet.Ydu8, 1);
+    public BigValue ydcostu2 => PowerPrice(Planet.Ydu8, 2);
+    public BigValue ydcostu3 => PowerPrice(Planet.Ydu8, 3);
+    public BigValue ydcostu4 => PowerPrice(Planet.Ydu8, 4);
+    public BigValue ydcostu5 => PowerPrice(Planet.Ydu8, 5);
+    public BigValue ydcostu6 => PowerPrice(Planet.Ydu8, 6);
+    public BigValue ydcostu7 => PowerPrice(Planet.Ydu8, 7);
+    public BigValue ydcostu8 => PowerPrice(Planet.Ydu8, 8);
+    public BigValue ydcostu9 => PowerPrice(Planet.Ydu8, 9);
+    public BigValue ydcostu10 => PowerPrice(Planet.Ydu8, 10);
+    public BigValue ydcostu11 => PowerPrice(Planet.Ydu8, 11);
+
+    public BigValue atcostu1 => PowerPrice(Planet.Atf4, 1);
+    public BigValue atcostu2 => PowerPrice(Planet.Atf4, 2);
+    public BigValue atcostu3 => PowerPrice(Planet.Atf4, 3);
+    public BigValue atcostu4 => PowerPrice(Planet.Atf4, 4);
+    public BigValue atcostu5 => PowerPrice(Planet.Atf4, 5);
+    public BigValue atcostu6 => PowerPrice(Planet.Atf4, 6);
+    public BigValue atcostu7 => PowerPrice(Planet.Atf4, 7);
+    public BigValue atcostu8 => PowerPrice(Planet.Atf4, 8);
+    public BigValue atcostu9 => PowerPrice(Planet.Atf4, 9);
+    public BigValue atcostu10 => PowerPrice(Planet.Atf4, 10);
+    public BigValue atcostu11 => PowerPrice(Planet.Atf4, 11);
+
+    public BigValue mrcostu1 => PowerPrice(Planet.Mrt87, 1);
+    public BigValue mrcostu2 => PowerPrice(Planet.Mrt87, 2);
+    public BigValue mrcostu3 => PowerPrice(Planet.Mrt87, 3);
+    public BigValue mrcostu4 => PowerPrice(Planet.Mrt87, 4);
+    public BigValue mrcostu5 => PowerPrice(Planet.Mrt87, 5);
+    public BigValue mrcostu6 => PowerPrice(Planet.Mrt87, 6);
+    public BigValue mrcostu7 => PowerPrice(Planet.Mrt87, 7);
+    public BigValue mrcostu8 => PowerPrice(Planet.Mrt87, 8);
+    public BigValue mrcostu9 => PowerPrice(Planet.Mrt87, 9);
+    public BigValue mrcostu10 => PowerPrice(Planet.Mrt87, 10);
+    public BigValue mrcostu11 => PowerPrice(Planet.Mrt87, 11);
+}

@@ -1,0 +1,66 @@
+using Orrery.Core;
+using Orrery.Economy;
+using Orrery.Platform;
+using Orrery.Presentation;
+
+namespace Orrery.Tests.Economy;
+
+/// <summary>A started headless game for the special-coin, prestige and launch purchases.</summary>
+internal sealed class SpecialsGame : IDisposable
+{
+    public readonly SceneHarness H = new();
+
+    public SpecialsGame()
+    {
+        // The first frame is the first-run reset; a zero frame time earns nothing.
+        H.Frames(1, 0f);
+    }
+
+    public GameTycoon Game => H.Scene.game;
+    public PlayerData Data => Game.data;
+    public GameSceneMI Navigation => H.Scene.gamescenemi;
+
+    public void Buy(Planet operation, string id)
+    {
+        switch (operation.Index)
+        {
+            case 0: Game.BuyUpgarde(id); break;
+            case 1: Game.BuyUpgradeYdu8(id); break;
+            case 2: Game.BuyUpgradeAtf4(id); break;
+            default: Game.BuyUpgradeMrt87(id); break;
+        }
+    }
+
+    public void Buy(string id) => Buy(Planet.Earth, id);
+
+    /// <summary>Earth producer 1 at this level earns that many coins a second; one frame lets the loop store it.</summary>
+    public void EarnPerSecond(int coinsPerSecond)
+    {
+        Data.productionUpgrade1Level = coinsPerSecond;
+        H.Frames(1, 0f);
+    }
+
+    /// <summary>Opens a pop-up through the navigation, as its open button does, and returns it.</summary>
+    public Panel Open(string navigationId, Func<GameSceneMI, Panel> panel)
+    {
+        Navigation.OpenAndClose(navigationId);
+        var shown = panel(Navigation);
+        Assert.True(shown.Active);
+        return shown;
+    }
+
+    /// <summary>Every field of the record, for "nothing changed" checks.</summary>
+    public object?[] Snapshot() => PlayerFields.Declared.Select(f => f.GetValue(Data)).ToArray();
+
+    public void Dispose() => H.Dispose();
+}
+
+internal static class Close
+{
+    /// <summary>Equal to about ten significant digits, the precision of a power with a non-integer exponent.</summary>
+    public static void Equal(double expected, BigValue actual)
+    {
+        double a = actual.ToDouble();
+        Assert.True(Math.Abs(a - expected) <= Math.Abs(expected) * 1e-9, $"expected {expected:R}, got {actual}");
+    }
+}
