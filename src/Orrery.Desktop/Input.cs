@@ -197,6 +197,6 @@ public sealed class Input
     private static unsafe string Clipboard()
     {
         var p = Raylib.GetClipboardText();
-        return p == null ? "" : new string(p) is var s && s.Length >= 0 ? System.Text.Encoding.UTF8.GetString(System.Text.Encoding.Latin1.GetBytes(s)) : "";
+        return p == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)p) ?? "";
     }
 }

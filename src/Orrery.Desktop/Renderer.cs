@@ -2,6 +2,7 @@ using System.Numerics;
 using Orrery.Platform;
 using Raylib_cs;
 using static Orrery.Desktop.Theme;
+using Image = Orrery.Platform.Image;
 
 namespace Orrery.Desktop;
 
@@ -128,11 +129,18 @@ public sealed class Renderer
         var accent = Accents[CurrentPlanet];
         Raylib.DrawCircleGradient(560, 300, 420, Fade(accent, 0.10f), Fade(accent, 0));
         Raylib.DrawCircleGradient(120, 980, 360, new Color(120, 60, 200, 22), new Color(120, 60, 200, 0));
+        DrawStars(new Rect(0, 0, UiRoot.CanvasWidth, UiRoot.CanvasHeight), 1);
+    }
+
+    private void DrawStars(Rect area, float alpha)
+    {
         for (int i = 0; i < stars.Length; i++)
         {
+            var p = stars[i];
+            if (!area.Contains(p.X, p.Y)) continue;
             float tw = 0.55f + 0.45f * MathF.Sin(Time * (0.6f + (i % 7) * 0.15f) + starPhase[i]);
             float r = (i % 5 == 0) ? 1.6f : 1.0f;
-            Raylib.DrawCircleV(stars[i], r, new Color(220, 230, 255, (int)(70 + 150 * tw)));
+            Raylib.DrawCircleV(p, r, new Color(220, 230, 255, (int)((70 + 150 * tw) * alpha)));
         }
     }
 
@@ -289,6 +297,15 @@ public sealed class Renderer
             case "chip":
                 Raylib.DrawRectangleRounded(R(r), 1, 12, Fade(custom ? bg : Chip, fade));
                 break;
+            case "page":
+                // Pages stack on each other, so they stay opaque and carry their own faint stars.
+                if (custom)
+                {
+                    Raylib.DrawRectangleRec(R(r), Fade(bg, fade));
+                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.W, (int)r.H, Fade(accent, 0.05f * fade), new Color(0, 0, 0, 0));
+                    DrawStars(r, 0.45f * fade);
+                }
+                break;
             default:
                 if (custom)
                 {
@@ -354,12 +371,20 @@ public sealed class Renderer
                 Raylib.DrawRectangleRounded(R(r with { Y = r.Y + 3 }), rn, 8, Fade(Darken(fill, 0.55f), fade));
             Raylib.DrawRectangleRounded(R(body), rn, 8, Fade(fill, fade));
             if (!disabled && b.Style != "tab" && b.Style != "icon")
-                Raylib.DrawRectangleRounded(new Rectangle(body.X + 3, body.Y + 2, Math.Max(0, body.W - 6), body.H * 0.42f), rn, 8, Fade(new Color(255, 255, 255, 18), fade));
+                Raylib.DrawRectangleGradientV((int)(body.X + radius * 0.6f), (int)(body.Y + 2), (int)Math.Max(0, body.W - radius * 1.2f), (int)(body.H * 0.45f),
+                    Fade(new Color(255, 255, 255, 30), fade), Fade(new Color(255, 255, 255, 0), fade));
         }
         if (b.Caption.Length > 0 && !HasLabelChild(b))
         {
-            var tb = Block(b, b.Caption, -1, Rgba.White, new Rect(0, 0, r.W - 16, r.H - 6), Math.Min(26, r.H * 0.5f), true);
-            DrawBlock(tb, new Rect(body.X + 8, body.Y + 3, r.W - 16, r.H - 6), TextAlign.Center, disabled ? fade * 0.6f : fade);
+            // Under an icon when the button has one, otherwise in the middle.
+            float top = 3;
+            foreach (var c in b.Children)
+                if (c is Image && c.Active) top = Math.Max(top, c.Layout.Y + c.Layout.H + 2);
+            if (r.H - top < 20) top = 3;
+            var box = new Rect(body.X + 8, body.Y + top, r.W - 16, r.H - top - 3);
+            float size = top > 3 ? Math.Min(18, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
+            var tb = Block(b, b.Caption, -1, Rgba.White, box, size, top <= 3);
+            DrawBlock(tb, box, TextAlign.Center, disabled ? fade * 0.6f : fade);
         }
         return pressed;
     }
