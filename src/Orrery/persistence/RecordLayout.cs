@@ -51,7 +51,7 @@ internal static class RecordLayout
     public static BigValue Stored(double mantissa, long exponent)
     {
         if (!double.IsFinite(mantissa)) throw new SaveFormatException("a big number holds a mantissa that is not a finite number");
-        return new BigValue(mantissa, exponent);
+        return BigValue.FromStored(mantissa, exponent);
     }
 }
 

@@ -1,0 +1,211 @@
+using Orrery.Economy;
+using Orrery.Platform;
+
+namespace Orrery.Scene;
+
+/// <summary>
+/// The producer, power-upgrade and special-upgrade pages of the four planets: one builder per
+/// page kind, run for every planet; the per-planet names follow the game's naming patterns.
+/// </summary>
+public sealed partial class GameScene
+{
+    private const float RowX = 24, RowWidth = UiRoot.CanvasWidth - 48, RowsTop = 80;
+
+    partial void BuildPlanetPages()
+    {
+        foreach (var planet in Planet.All)
+        {
+            var refs = game.pages[planet.Index];
+            BuildProducerPage(planet, refs, gamescenemi.ProducerPages[planet.Index]);
+            BuildPowerUpgradePage(planet, refs, gamescenemi.PowerUpgradePages[planet.Index]);
+            BuildSpecialUpgradePage(planet, refs, gamescenemi.SpecialUpgradePages[planet.Index]);
+        }
+        // Info panels and their buttons were made with the pages; keep them above the rows.
+        foreach (var page in gamescenemi.PowerUpgradePages.Concat(gamescenemi.SpecialUpgradePages))
+            foreach (var top in page.Children.Where(c => c.Name.EndsWith("Info", StringComparison.Ordinal) || c.Name.EndsWith("InfoButton", StringComparison.Ordinal)).ToList())
+            {
+                page.Remove(top);
+                page.Add(top);
+            }
+    }
+
+    // ---- Names of the planet pages' objects -------------------------------------------------
+
+    /// <summary>ATF4's page labels are mostly spelled "aft4"; its buttons and income labels "atf4".</summary>
+    private static string LabelPrefix(Planet planet) => planet.Index == 2 ? "aft4" : planet.Prefix;
+
+    private static string LevelLabelName(Planet planet, int n) =>
+        planet.Index == 2 && n == 2 ? "atf4productionLevel2Text" : $"{LabelPrefix(planet)}productionLevel{n}Text";
+
+    /// <summary>"", "1", "2", …: the suffix of names whose first member carries no number.</summary>
+    private static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The producer names and the level caption of the producer page, per planet.</summary>
+    private static (string Name, string Level) ProducerCaptions(Planet planet, int n) => planet.Index switch
+    {
+        0 => ("GEIdleName" + FromSecond(n), "Levelupe" + FromSecond(n)),
+        1 => ("Ydu8GEIdleName" + FromSecond(n), "Ydu8levelupe" + FromSecond(n)),
+        2 => ($"Atf4GameIdleName{n}", $"Atf4LevelUpName{n}"),
+        _ => ($"Mrt87GameIdleName{n}", $"Mrt87LevelUpName{n}"),
+    };
+
+    /// <summary>The power-upgrade page's producer name, upgrade description and "total" caption, per planet.</summary>
+    private static (string Name, string Description, string Total) PowerUpgradeCaptions(Planet planet, int n) => planet.Index switch
+    {
+        0 => ("EIdleName" + FromSecond(n), "UpgradeEarthIdle" + FromSecond(n), "EUTotal" + FromSecond(n)),
+        1 => ($"Ydu8upgradeIdleName{n}", $"Ydu8upgradName{n}", $"Ydu8Total{n}"),
+        2 => ($"Atf4IdleName{n}", $"Atf4UpgradeName{n}", $"Atf4Total{n}"),
+        _ => ($"Mrt87IdleName{n}", $"Mrt87UpgradeName{n}", $"Mrt87Total{n}"),
+    };
+
+    /// <summary>Captions of special upgrade r (1-based): name, description, total, level caption and unit, where the planet has them.</summary>
+    private static (string Name, string Description, string Total, string? Level, string? Unit) SpecialCaptions(Planet planet, int r) => planet.Index switch
+    {
+        0 => r switch
+        {
+            4 => ("adupgradename", "adupgrade", "adtotal", "adlevelup", "adminute"),
+            5 => ("exchangeupgradename", "exchangeupgrade", "exchangetotal", "exchangelevelup", "exchangeminute"),
+            _ => ("UpgradeEarthIdlesp" + FromSecond(r), $"Earthspecial{r}", "EUTotalsp" + FromSecond(r), null, null),
+        },
+        1 => ($"Ydu8S{r}upgradeName", $"Ydu8S{r}upgradeinfo", "Ydu8EUTotalsp" + FromSecond(r), $"Ydu8S{r}upgradeLevelUp", null),
+        2 => ($"Atf4SpecialUpgradeName{r}", $"Atf4SpecialUpgradeWrite{r}", $"Atf4Totals{r}", $"Atf4SpecialLevelUp{r}", null),
+        _ => ($"Mrt87SpecialUpgradeName{r}", $"Mrt87SpecialUpgradeWrite{r}", $"Mrt87Totals{r}", $"Mrt87SpecialLevelUp{r}", null),
+    };
+
+    /// <summary>The sub-tab captions of the power-upgrade page (page 1) and the special-upgrade page (page 2).</summary>
+    private static (string Upgrade, string Special) SubTabCaptions(Planet planet, int page) => planet.Index switch
+    {
+        0 => page == 1 ? ("UpgradeNameT", "SpUpgradeNameT") : ("UpgradeNameTre", "SpUpgradeNameTre"),
+        1 => ($"Ydu8upgrade{page}", $"Ydu8specialupgrade{page}"),
+        2 => ($"Atf4upgradename{page}", $"Atf4Specialupgradename{page}"),
+        _ => ($"Mrt87upgradename{page}", $"Mrt87Specialupgradename{page}"),
+    };
+
+    /// <summary>The planet's purchase operation: BuyUpgarde, BuyUpgradeYdu8, BuyUpgradeAtf4 or BuyUpgradeMrt87.</summary>
+    private Action<string> Purchase(Planet planet) => planet.Index switch
+    {
+        0 => game.BuyUpgarde,
+        1 => game.BuyUpgradeYdu8,
+        2 => game.BuyUpgradeAtf4,
+        _ => game.BuyUpgradeMrt87,
+    };
+
+    // ---- Pages ------------------------------------------------------------------------------
+
+    private void BuildProducerPage(Planet planet, PlanetPageRefs refs, Panel page)
+    {
+        page.Scrolls = true;
+        string p = planet.Prefix;
+        // Header: the planet on the left; the buy-mode button takes the right of this strip.
+        page.Add(new Image(p + "ProducerPagePlanet", new Rect(16, 8, 48, 48), PlanetPicture(planet)));
+        page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), planet.Name) { FontSize = 30, Bold = true });
+
+        var buy = Purchase(planet);
+        const float height = 128, gap = 12;
+        for (int n = 1; n <= Planet.Producers; n++)
+        {
+            var row = page.Add(new Panel($"{p}ProducerRow{n}", new Rect(RowX, RowsTop + (n - 1) * (height + gap), RowWidth, height))
+            {
+                Style = "row", Background = CardBackground,
+            });
+            row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 14, 100, 100), $"producer:{planet.Index}:{n}"));
+            var (name, level) = ProducerCaptions(planet, n);
+            Caption(row, name, new Rect(124, 8, 268, 34), 24).Bold = true;
+            Caption(row, level, new Rect(124, 48, 118, 28), 18);
+            refs.productionLevelText[n] = Value(row, LevelLabelName(planet, n), new Rect(246, 48, 146, 28), 20);
+            refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 84, 268, 32), 20);
+            refs.productionUpgradeText[n].Color = new Rgba(150, 235, 150);
+
+            string id = $"{p}P{n}Max";
+            var button = MakeButton(row, $"{p}BuyButton{n}", new Rect(400, 16, 260, 96), "", () => buy(id), "buy");
+            button.Style = "primary";
+            refs.BuyButton[n] = button;
+            refs.productionUpgradeMaxText[n] = Value(button, $"{LabelPrefix(planet)}productionUpgrade{n}MaxText", new Rect(6, 0, 248, 96), 18, TextAlign.Center);
+        }
+    }
+
+    private void SubTabs(Planet planet, Panel page, int pageNumber)
+    {
+        var m = gamescenemi;
+        var (upgrade, special) = SubTabCaptions(planet, pageNumber);
+        string p = planet.Prefix;
+        var toUpgrades = MakeButton(page, $"{p}UpgradeSubTab{pageNumber}", new Rect(16, 8, 300, 56), "", () => m.ChangeTabsV2("Upgrade"));
+        var toSpecials = MakeButton(page, $"{p}SpecialSubTab{pageNumber}", new Rect(332, 8, 300, 56), "", () => m.ChangeTabsV2("SpecailUpgrade"));
+        toUpgrades.Style = pageNumber == 1 ? "primary" : "secondary";
+        toSpecials.Style = pageNumber == 2 ? "primary" : "secondary";
+        Caption(toUpgrades, upgrade, new Rect(4, 0, 292, 56), 20, TextAlign.Center);
+        Caption(toSpecials, special, new Rect(4, 0, 292, 56), 20, TextAlign.Center);
+    }
+
+    private void BuildPowerUpgradePage(Planet planet, PlanetPageRefs refs, Panel page)
+    {
+        page.Scrolls = true;
+        SubTabs(planet, page, 1);
+        string p = planet.Prefix, lp = LabelPrefix(planet);
+        var buy = Purchase(planet);
+        const float height = 140, gap = 12;
+        for (int n = 1; n <= Planet.Producers; n++)
+        {
+            var row = page.Add(new Panel($"{p}UpgradeRow{n}", new Rect(RowX, RowsTop + (n - 1) * (height + gap), RowWidth, height))
+            {
+                Style = "row", Background = CardBackground,
+            });
+            row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 8, 100, 96), $"producer:{planet.Index}:{n}"));
+            refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 18, TextAlign.Center);
+            var (name, description, total) = PowerUpgradeCaptions(planet, n);
+            Caption(row, name, new Rect(124, 8, 330, 32), 22).Bold = true;
+            Caption(row, description, new Rect(124, 42, 330, 28), 17);
+            Caption(row, total, new Rect(124, 78, 120, 30), 18);
+            refs.productionavergacarpma[n] = Value(row, $"{lp}productionaverga{n}carpma", new Rect(248, 78, 206, 30), 20);
+            refs.productionavergacarpma[n].Color = new Rgba(150, 235, 150);
+
+            string id = $"{p}PU{n}Max";
+            var button = MakeButton(row, $"{p}UButton{n}", new Rect(464, 22, 196, 96), "", () => buy(id), "buy");
+            button.Style = "primary";
+            refs.UButton[n] = button;
+            button.Add(new Image($"{p}UButtonCoin{n}", new Rect(8, 32, 32, 32), "coin"));
+            refs.productionupgrdecost[n] = Value(button, $"{lp}production{n}upgrdecost", new Rect(44, 0, 148, 96), 20, TextAlign.Center);
+        }
+    }
+
+    private void BuildSpecialUpgradePage(Planet planet, PlanetPageRefs refs, Panel page)
+    {
+        page.Scrolls = true;
+        SubTabs(planet, page, 2);
+        string p = planet.Prefix;
+        var rules = GameTycoon.SpecialUpgrades[planet.Index];
+        refs.specialupgradeLevel = new Label[rules.Count];
+        refs.specialupgradeCost = new Label[rules.Count];
+        refs.specialupgradecarpma = new Label[rules.Count];
+        refs.SUButton = new Button[rules.Count];
+        var buy = Purchase(planet);
+        const float height = 190, gap = 12;
+        for (int i = 0; i < rules.Count; i++)
+        {
+            int r = i + 1;
+            string suffix = FromSecond(r);
+            var row = page.Add(new Panel($"{p}SpecialRow{r}", new Rect(RowX, RowsTop + i * (height + gap), RowWidth, height))
+            {
+                Style = "row", Background = CardBackground,
+            });
+            string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
+            row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 12, 96, 96), picture));
+            var (name, description, total, level, unit) = SpecialCaptions(planet, r);
+            if (level != null) Caption(row, level, new Rect(8, 112, 104, 24), 16, TextAlign.Center);
+            refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(8, 138, 104, 32), 20, TextAlign.Center);
+            Caption(row, name, new Rect(120, 10, 536, 32), 22).Bold = true;
+            Caption(row, description, new Rect(120, 46, 536, 28), 17);
+            Caption(row, total, new Rect(120, 86, 146, 30), 18);
+            refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(270, 86, 130, 30), 20);
+            refs.specialupgradecarpma[i].Color = new Rgba(150, 235, 150);
+            if (unit != null) Caption(row, unit, new Rect(404, 86, 110, 30), 18);
+
+            string id = rules[i].Id;
+            var button = MakeButton(row, $"{p}SUButton{r}", new Rect(456, 118, 200, 60), "", () => buy(id), "buy");
+            button.Style = "primary";
+            refs.SUButton[i] = button;
+            button.Add(new Image($"{p}SUButtonCoin{r}", new Rect(8, 14, 32, 32), "specialcoin"));
+            refs.specialupgradeCost[i] = Value(button, $"{p}specialupgradeCost{suffix}", new Rect(44, 0, 152, 60), 22, TextAlign.Center);
+        }
+    }
+}
