@@ -71,6 +71,7 @@ public sealed partial class GameScene
         popUp.Add(new Image("OfflineCoinImage", new Rect(24, 250, 48, 48), "coin"));
         offline.earthGainsText = Value(popUp, "earthGainsText", new Rect(80, 248, w - 160, 52), 34, TextAlign.Center);
         CaptionButton(popUp, "TripleMoneyButton", new Rect(90, 340, w - 180, 84), "TripleMoney", offline.LoadX3Money, "primary");
+        CaptionButton(popUp, "ContinueOfflineButton", new Rect(90, 444, w - 180, 84), "Continue", offline.CloseOffline, "secondary");
 
         var confirm = offline.realofflinePopUp;
         w = confirm.Layout.W;
@@ -117,12 +118,12 @@ public sealed partial class GameScene
         CloseButton(panel, "AdPanelExitButton", a.AdPanelExit);
         MakeButton(panel, "AdPanelInfoButton", new Rect(w - 144, 8, 64, 64), "i", () => gamescenemi.OpenAndClose("OpenAdInfoP")).Style = "icon";
 
-        Caption(panel, "speednow", new Rect(24, 92, 300, 44), 24);
+        Caption(panel, "speednow", new Rect(24, 92, 300, 44), 22);
         a.GameSpeedIncome = Value(panel, "GameSpeedIncome", new Rect(332, 86, w - 356, 56), 40, TextAlign.Right);
         a.GameSpeedIncome.Bold = true;
-        Caption(panel, "currenttime", new Rect(24, 148, 300, 44), 24);
+        Caption(panel, "currenttime", new Rect(24, 148, 300, 44), 22);
         a.GameSpeedTime = Value(panel, "GameSpeedTime", new Rect(332, 148, w - 356, 44), 30, TextAlign.Right);
-        Caption(panel, "everytime", new Rect(24, 204, 300, 44), 24);
+        Caption(panel, "everytime", new Rect(24, 204, 300, 44), 22);
         a.SumMinuteAdSpeed = Value(panel, "SumMinuteAdSpeed", new Rect(332, 204, 100, 44), 30, TextAlign.Right);
         Caption(panel, "minute", new Rect(440, 204, w - 464, 44), 24);
         Caption(panel, "Adhours12h", new Rect(24, 256, w - 48, 36), 20, TextAlign.Center);
