@@ -142,6 +142,9 @@ public sealed partial class GameScene
     private void BuildAdInfoPanel()
     {
         var info = gamescenemi.AdInfoPanel;
+        // It opens from the boost panel too, so it is drawn above it.
+        root.Remove(info);
+        root.Add(info);
         float w = info.Layout.W;
         Caption(info, "Info", new Rect(24, 20, w - 120, 52), 32);
         // The factor table: time left → factor, one row per tier.
@@ -159,8 +162,8 @@ public sealed partial class GameScene
         // The store's card for the boost and the daily rewards; the info button at its top right is the store's.
         var card = storeAdCard;
         Caption(card, "Speed", new Rect(16, 16, 300, 40), 26);
-        card.Add(new Image("StoreBoostImage", new Rect(card.Layout.W - 216, 20, 48, 48), "boost"));
-        admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(16, 60, 200, 64), 44);
+        card.Add(new Image("StoreBoostImage", new Rect(16, 68, 48, 48), "boost"));
+        admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(72, 60, 200, 64), 44);
         admanager.GameSpeedIncome1.Bold = true;
         MakeButton(card, "AdPanelOpenButton", new Rect(card.Layout.W - 216, 76, 200, 64), "Boost", admanager.AdPanelOpen).Style = "primary";
 
