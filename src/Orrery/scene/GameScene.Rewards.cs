@@ -71,6 +71,7 @@ public sealed partial class GameScene
         popUp.Add(new Image("OfflineCoinImage", new Rect(24, 250, 48, 48), "coin"));
         offline.earthGainsText = Value(popUp, "earthGainsText", new Rect(80, 248, w - 160, 52), 34, TextAlign.Center);
         CaptionButton(popUp, "TripleMoneyButton", new Rect(90, 340, w - 180, 84), "TripleMoney", offline.LoadX3Money, "primary");
+        CaptionButton(popUp, "ContinueOfflineButton", new Rect(90, 444, w - 180, 84), "Continue", offline.CloseOffline, "secondary");
 
         var confirm = offline.realofflinePopUp;
         w = confirm.Layout.W;
@@ -117,12 +118,12 @@ public sealed partial class GameScene
         CloseButton(panel, "AdPanelExitButton", a.AdPanelExit);
         MakeButton(panel, "AdPanelInfoButton", new Rect(w - 144, 8, 64, 64), "i", () => gamescenemi.OpenAndClose("OpenAdInfoP")).Style = "icon";
 
-        Caption(panel, "speednow", new Rect(24, 92, 300, 44), 24);
+        Caption(panel, "speednow", new Rect(24, 92, 300, 44), 22);
         a.GameSpeedIncome = Value(panel, "GameSpeedIncome", new Rect(332, 86, w - 356, 56), 40, TextAlign.Right);
         a.GameSpeedIncome.Bold = true;
-        Caption(panel, "currenttime", new Rect(24, 148, 300, 44), 24);
+        Caption(panel, "currenttime", new Rect(24, 148, 300, 44), 22);
         a.GameSpeedTime = Value(panel, "GameSpeedTime", new Rect(332, 148, w - 356, 44), 30, TextAlign.Right);
-        Caption(panel, "everytime", new Rect(24, 204, 300, 44), 24);
+        Caption(panel, "everytime", new Rect(24, 204, 300, 44), 22);
         a.SumMinuteAdSpeed = Value(panel, "SumMinuteAdSpeed", new Rect(332, 204, 100, 44), 30, TextAlign.Right);
         Caption(panel, "minute", new Rect(440, 204, w - 464, 44), 24);
         Caption(panel, "Adhours12h", new Rect(24, 256, w - 48, 36), 20, TextAlign.Center);
@@ -141,6 +142,9 @@ public sealed partial class GameScene
     private void BuildAdInfoPanel()
     {
         var info = gamescenemi.AdInfoPanel;
+        // It opens from the boost panel too, so it is drawn above it.
+        root.Remove(info);
+        root.Add(info);
         float w = info.Layout.W;
         Caption(info, "Info", new Rect(24, 20, w - 120, 52), 32);
         // The factor table: time left → factor, one row per tier.
@@ -158,8 +162,8 @@ public sealed partial class GameScene
         // The store's card for the boost and the daily rewards; the info button at its top right is the store's.
         var card = storeAdCard;
         Caption(card, "Speed", new Rect(16, 16, 300, 40), 26);
-        card.Add(new Image("StoreBoostImage", new Rect(card.Layout.W - 216, 20, 48, 48), "boost"));
-        admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(16, 60, 200, 64), 44);
+        card.Add(new Image("StoreBoostImage", new Rect(16, 68, 48, 48), "boost"));
+        admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(72, 60, 200, 64), 44);
         admanager.GameSpeedIncome1.Bold = true;
         MakeButton(card, "AdPanelOpenButton", new Rect(card.Layout.W - 216, 76, 200, 64), "Boost", admanager.AdPanelOpen).Style = "primary";
 

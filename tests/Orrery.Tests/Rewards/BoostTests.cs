@@ -140,6 +140,8 @@ public class BoostTests
         Assert.True(h.Scene.admanager.AdPanel.Active);
         Assert.True(h.Scene.Press("AdPanelInfoButton"));
         Assert.True(h.Scene.gamescenemi.AdInfoPanel.Active);
+        var drawOrder = h.Scene.root.Children.ToList();
+        Assert.True(drawOrder.IndexOf(h.Scene.gamescenemi.AdInfoPanel) > drawOrder.IndexOf(h.Scene.admanager.AdPanel), "the factor table is drawn under the boost panel");
         Assert.True(h.Scene.Press("AdPanelExitButton"));
         Assert.False(h.Scene.admanager.AdPanel.Active);
     }

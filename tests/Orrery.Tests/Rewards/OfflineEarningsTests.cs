@@ -106,6 +106,9 @@ public class OfflineEarningsTests
         Assert.True(offline.offlinePopUp.Active);
         Assert.True(h.Scene.Press("CloseOfflineButton"));
         Assert.False(offline.offlinePopUp.Active);
+        offline.offlinePopUp.SetActive(true);
+        Assert.True(h.Scene.Press("ContinueOfflineButton"));
+        Assert.False(offline.offlinePopUp.Active);
     }
 }
 
