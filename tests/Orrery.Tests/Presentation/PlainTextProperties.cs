@@ -59,4 +59,27 @@ public class PlainTextProperties
             return shown0 == Reference(x, 0) && shown2 == Reference(x, 2);
         }, iter: 20000);
     }
+
+    [Fact]
+    public void Large_amounts_always_show_a_mantissa_and_a_known_ending()
+    {
+        var mantissas = Gen.OneOf(Gen.Double[1, 10], Gen.Const(9.999999999999998), Gen.Const(9.9999999999999982), Gen.Const(1.0));
+        Gen.Select(mantissas, Gen.Long[3, 400], Gen.Int[0, 2]).Sample((m, e, notation) =>
+        {
+            var x = new BigValue(m, e);
+            if (x <= new BigValue(1000)) return true;
+            int before = Methods.NotationSettings;
+            Methods.NotationSettings = notation;
+            try
+            {
+                var text = Methods.NotationMethod(x, "F0");
+                int cut = text.IndexOfAny([' ', 'e']);
+                double shown = double.Parse(text[..cut], System.Globalization.CultureInfo.InvariantCulture);
+                string ending = text[cut..];
+                bool knownEnding = ending.StartsWith('e') ? long.TryParse(ending[1..], out _) : Methods.prefixes1.Values.Contains(ending);
+                return knownEnding && shown >= 1 && shown <= (notation == 1 ? 10 : 1000) && text[cut - 3] == '.';
+            }
+            finally { Methods.NotationSettings = before; }
+        }, iter: 20000);
+    }
 }
