@@ -31,6 +31,7 @@ public static class Pictures
             case "lock": Lock(c, s, tint); return;
             case "star": Star(c, s * 0.47f, Multiply(Gold, tint)); return;
             case "trophy": Trophy(c, s, tint); return;
+            case "tile": Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), Renderer.Roundness(12, w, h), 8, tint); return;
             case "": return;
             default: Placeholder(c, s, tint); return;
         }

@@ -82,6 +82,11 @@ public sealed class Renderer
         return s;
     }
 
+    public void ResetScrolls()
+    {
+        foreach (var s in scrolls.Values) { s.Offset = 0; s.Velocity = 0; }
+    }
+
     public void Fit(int screenW, int screenH)
     {
         Scale = Math.Min(screenW / UiRoot.CanvasWidth, screenH / UiRoot.CanvasHeight);
@@ -361,7 +366,7 @@ public sealed class Renderer
             float rad = Math.Min(r.W, r.H) * 0.42f;
             Raylib.DrawCircleV(c + new Vector2(0, 2), rad, Fade(new Color(0, 0, 0, 110), fade));
             Raylib.DrawCircleV(c, rad, Fade(fill, fade));
-            if (b.Children.Count == 0 && b.Caption.Length == 0) Pictures.Cross(c, rad * 0.42f, Fade(Color.White, fade));
+            if (b.Children.Count == 0 && IsCross(b.Caption)) Pictures.Cross(c, rad * 0.42f, Fade(Color.White, fade));
         }
         else if (fill.A > 0)
         {
@@ -374,7 +379,7 @@ public sealed class Renderer
                 Raylib.DrawRectangleGradientV((int)(body.X + radius * 0.6f), (int)(body.Y + 2), (int)Math.Max(0, body.W - radius * 1.2f), (int)(body.H * 0.45f),
                     Fade(new Color(255, 255, 255, 30), fade), Fade(new Color(255, 255, 255, 0), fade));
         }
-        if (b.Caption.Length > 0 && !HasLabelChild(b))
+        if (b.Caption.Length > 0 && !HasLabelChild(b) && !(b.Style == "close" && IsCross(b.Caption)))
         {
             // Under an icon when the button has one, otherwise in the middle.
             float top = 3;
@@ -388,6 +393,9 @@ public sealed class Renderer
         }
         return pressed;
     }
+
+    // A close button's "X" is drawn as a cross.
+    private static bool IsCross(string caption) => caption is "" or "X" or "x" or "×" or "✕";
 
     private static bool HasLabelChild(UiObject o)
     {

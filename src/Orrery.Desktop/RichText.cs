@@ -96,8 +96,10 @@ public sealed class RichText
         end = at; closing = false; name = ""; value = "";
         int close = text.IndexOf('>', at + 1);
         if (close < 0 || close - at > 64) return false;
-        var inner = text.AsSpan(at + 1, close - at - 1).Trim();
-        if (inner.Length > 0 && inner[0] == '/') { closing = true; inner = inner[1..].Trim(); }
+        // As in the engines' rich text: the name follows the bracket at once, so "a < b > c" stays text.
+        var inner = text.AsSpan(at + 1, close - at - 1);
+        if (inner.Length > 0 && inner[0] == '/') { closing = true; inner = inner[1..]; }
+        if (inner.Length == 0 || !char.IsLetter(inner[0])) return false;
         int eq = inner.IndexOf('=');
         var n = (eq >= 0 ? inner[..eq] : inner).Trim().ToString().ToLowerInvariant();
         if (n != "color" && Array.IndexOf(DroppedTags, n) < 0) return false;

@@ -58,7 +58,10 @@ public static class TextLayout
             {
                 if (lastBreak >= lineStart)
                 {
-                    lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
+                    int stop = lastBreak;
+                    float w = widthAtBreak;
+                    while (stop > lineStart && text[stop - 1] == ' ') { stop--; w -= metrics.Advance(' ', size); }
+                    lines.Add(new TextLine(lineStart, stop - lineStart, Math.Max(0, w)));
                     lineStart = lastBreak + 1;
                     lineWidth = Measure(text[lineStart..i], metrics, size);
                 }

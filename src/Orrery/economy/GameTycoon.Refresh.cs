@@ -52,6 +52,9 @@ public sealed partial class GameTycoon
     /// <summary>The count text of a price-and-count label.</summary>
     public static string BuyMaxFormat(BigValue count) => "Buy x" + count.ToString();
 
+    /// <summary>The frame routine's refresh step on its own, for measuring it.</summary>
+    public void RefreshScreen() => RefreshShownPanels();
+
     // Every test is made afresh each frame and on the panel's own flag, in this fixed order.
     partial void RefreshShownPanels()
     {
