@@ -1,5 +1,4 @@
 using Orrery.Platform;
-using Orrery.Scene;
 using Raylib_cs;
 
 namespace Orrery.Desktop;
@@ -8,32 +7,78 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string dataDir = GamePlatform.DefaultDataDirectory();
-        for (int i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--data-dir") dataDir = args[i + 1];
-        Directory.CreateDirectory(dataDir);
-        var platform = new GamePlatform
+        var options = Options.Parse(args);
+        if (options.Error != null)
         {
-            DataDirectory = dataDir,
-            Preferences = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json")),
-            Clock = new SystemClock(),
-            Log = new MemoryLog(),
-        };
-        var scene = GameScene.Build(platform);
+            Console.Error.WriteLine($"Orrery: {options.Error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Orrery");
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        // The tour changes languages and pages; it plays on a fresh folder unless told otherwise.
+        string dataDir = options.DataDir
+            ?? (options.Tour != null ? Path.Combine(Path.GetTempPath(), "orrery-tour-" + Environment.ProcessId) : GamePlatform.DefaultDataDirectory());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            scene.Step(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(10, 12, 28, 255));
-            Raylib.DrawText(scene.game.coinsText.Text, 20, 20, 40, Color.Gold);
-            Raylib.DrawText(scene.game.coinsPerSecText.Text, 20, 70, 24, Color.SkyBlue);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"Orrery: cannot use the data folder {dataDir}: {e.Message}");
+            return 1;
+        }
+
+        var log = new MemoryLog();
+        using var logFile = OpenLog(dataDir);
+        bool echo = options.Frames > 0 || options.Tour != null;
+        log.Written += (level, line) =>
+        {
+            var text = $"{DateTime.Now:HH:mm:ss} {(level == LogLevel.Error ? "error" : "info")}: {line}";
+            logFile?.WriteLine(text);
+            if (echo || level == LogLevel.Error) Console.Error.WriteLine(text);
+        };
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        int w = options.Width > 0 ? options.Width : 540, h = options.Height > 0 ? options.Height : 960;
+        Raylib.InitWindow(w, h, "Orrery");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Orrery: could not open a window (is there a display?)");
+            return 1;
+        }
+        if (options.Width == 0) FitToMonitor();
+        Raylib.SetWindowMinSize(270, 480);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Stats ? 0 : 60);
+
+        int code;
+        using (var app = new DesktopApp(options, dataDir, log))
+        {
+            code = options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
         }
         Raylib.CloseWindow();
-        return 0;
+        return code;
+    }
+
+    /// <summary>A first size that fits the screen with room for the title bar and task bar: 9:16, 88% of the height.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        int h = Math.Clamp((int)(mh * 0.88), 480, 1280);
+        int w = h * 9 / 16;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
+    }
+
+    private static StreamWriter? OpenLog(string dataDir)
+    {
+        try { return new StreamWriter(Path.Combine(dataDir, "orrery.log"), append: false) { AutoFlush = true }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

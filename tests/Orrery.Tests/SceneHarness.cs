@@ -6,7 +6,8 @@ namespace Orrery.Tests;
 /// <summary>A headless game: the real scene on a fresh data folder, in-memory preferences and a manual clock.</summary>
 public sealed class SceneHarness : IDisposable
 {
-    public SceneHarness(ManualClock? clock = null, IPreferenceStore? prefs = null, string? dataDir = null)
+    public SceneHarness(ManualClock? clock = null, IPreferenceStore? prefs = null, string? dataDir = null,
+        IRewardedAdService? ads = null, IConsentService? consent = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "orrery-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -17,10 +18,13 @@ public sealed class SceneHarness : IDisposable
         Urls = new RecordingUrlOpener();
         Music = new SilentAudioPlayer();
         Effects = new SilentAudioPlayer();
+        Ads = ads ?? new SponsoredCardAdService();
+        Consent = consent ?? new DialogConsentService(Prefs);
         Platform = new GamePlatform
         {
             DataDirectory = DataDir, Preferences = Prefs, Clock = Clock, Log = Log,
             Application = Application, UrlOpener = Urls, Music = Music, Effects = Effects,
+            Ads = Ads, Consent = Consent,
         };
         Scene = GameScene.Build(Platform);
     }
@@ -33,6 +37,8 @@ public sealed class SceneHarness : IDisposable
     public RecordingUrlOpener Urls { get; }
     public SilentAudioPlayer Music { get; }
     public SilentAudioPlayer Effects { get; }
+    public IRewardedAdService Ads { get; }
+    public IConsentService Consent { get; }
     public GamePlatform Platform { get; }
     public GameScene Scene { get; }
 

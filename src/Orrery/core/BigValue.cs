@@ -89,6 +89,8 @@ public readonly struct BigValue : IComparable<BigValue>, IEquatable<BigValue>
         double a = Math.Abs(m);
         // Sums and products land in [10, 100): one step covers them without a logarithm.
         if (a >= 10 && a < 100) return Fix(m / 10, e + 1);
+        // Quotients land in [0.1, 1).
+        if (a >= 0.1 && a < 1) return Fix(m * 10, e - 1);
         if (a < 1e-300)
         {
             // Sub-normal mantissas: lift first so the scaling below cannot underflow.

@@ -40,12 +40,10 @@ public sealed partial class GameTycoon
     public Label? EarthIncomeX;
     public UiObject? tabswitcher;
 
-    // The bulk price of 10 and 100 levels as a multiple of the next level's price, less one:
-    // (1.07^10 − 1) / 0.07 − 1 and (1.07^100 − 1) / 0.07 − 1.
-    public const double TenLevelsFactor = 12.81644796127951;
-    public const double HundredLevelsFactor = 12380.66179380594;
-    private static readonly BigValue tenLevelsFactor = new(TenLevelsFactor);
-    private static readonly BigValue hundredLevelsFactor = new(HundredLevelsFactor);
+    // Bulk prices are shown as the purchase sums them. Written as the next level's price times
+    // 1 + 12.81644796127951 (or 1 + 12380.66179380594) they can land an ulp above the charge,
+    // which would grey out a button whose press succeeds.
+    private static readonly BigValue ten = new(10), hundred = new(100);
 
     private const string ThreeSpaces = "   ";
     private const string FiveSpaces = "     ";
@@ -53,6 +51,9 @@ public sealed partial class GameTycoon
 
     /// <summary>The count text of a price-and-count label.</summary>
     public static string BuyMaxFormat(BigValue count) => "Buy x" + count.ToString();
+
+    /// <summary>The frame routine's refresh step on its own, for measuring it.</summary>
+    public void RefreshScreen() => RefreshShownPanels();
 
     // Every test is made afresh each frame and on the panel's own flag, in this fixed order.
     partial void RefreshShownPanels()
@@ -98,7 +99,8 @@ public sealed partial class GameTycoon
             BigValue levelUp = planet.LevelUp[n](data);
             BigValue powerUp = planet.PowerUp[n](data);
             BigValue power = planet.Power[n](data);
-            BigValue price = LevelPrice(n, level);
+            // The one-level price as the purchase charges it.
+            BigValue price = BulkPrice(n, level, BigValue.One);
 
             refs.productionLevelText[n].Text = F0(new BigValue(level));
 
@@ -120,14 +122,14 @@ public sealed partial class GameTycoon
                     break;
                 case UpgradeMCI.ModeTen:
                 {
-                    BigValue bulk = price + price * tenLevelsFactor;
+                    BigValue bulk = BulkPrice(n, level, ten);
                     priceText.Text = F2(bulk) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
                     button.Interactable = bulk <= coins;
                     break;
                 }
                 case UpgradeMCI.ModeHundred:
                 {
-                    BigValue bulk = price + price * hundredLevelsFactor;
+                    BigValue bulk = BulkPrice(n, level, hundred);
                     priceText.Text = F2(bulk) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
                     button.Interactable = bulk <= coins;
                     break;

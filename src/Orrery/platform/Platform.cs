@@ -11,6 +11,10 @@ public sealed class GamePlatform
     public IAudioPlayer Effects { get; init; } = new SilentAudioPlayer();
     public IApplicationService Application { get; init; } = new HeadlessApplication();
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+    public IRewardedAdService Ads { get; init; } = new SponsoredCardAdService();
+    /// <summary>The consent service; by default the in-game dialog, which keeps its answer in <see cref="Preferences"/>.</summary>
+    public IConsentService Consent { get => consent ??= new DialogConsentService(Preferences); init => consent = value; }
+    private IConsentService? consent;
 
     /// <summary>The default data directory: the OS's local application-data folder + "Orrery".</summary>
     public static string DefaultDataDirectory() =>

@@ -8,7 +8,8 @@ namespace Orrery.Presentation;
 public static class Methods
 {
     /// <summary>0 suffix, 1 scientific, 2 engineering; any other value shows large amounts as empty text.</summary>
-    public static int NotationSettings;
+    /// <remarks>Per thread: a game runs on its own main thread, so games side by side (tests) never share it.</remarks>
+    [ThreadStatic] public static int NotationSettings;
 
     /// <summary>The suffix of each power of ten that is a multiple of 3, from 3 to 120.</summary>
     public static readonly IReadOnlyDictionary<int, string> prefixes1 = BuildPrefixes();

@@ -26,15 +26,24 @@ public sealed class SetLanguage
     /// <summary>The caption labels, in the order of <see cref="CopyTable"/>.</summary>
     public Label[] captions = new Label[CopyTable.Length];
 
-    /// <summary>Labels configured on the component that keep the text the scene gave them.</summary>
-    public Label[] extraCaptions = new Label[ExtraCaptionNames.Length];
+    /// <summary>The caption labels of <see cref="ExtraTable"/>, in its order.</summary>
+    public Label[] extraCaptions = new Label[ExtraTable.Length];
 
-    public static readonly string[] ExtraCaptionNames =
+    /// <summary>
+    /// Captions outside the copy table. They are fed from members no copy row uses, so that they
+    /// follow the chosen language too rather than keep the default text.
+    /// </summary>
+    public static readonly (string Label, Func<LanguageChange, string> Text)[] ExtraTable =
     {
-        "Ydu8allincomep", "Atf4gamebtn", "Atf4upgradebtn", "Atf4mapsbtn", "Atf4settingsbtn", "Atf4storebtn",
-        "Atf4soon", "Atf4launch1", "Atf4launch2", "Atf4launch3", "Atf4Prestige", "Atf4pAllIncome",
-        "Atf4gamebuttonu", "Atf4upgradebuttonu", "Atf4mapsbuttonu", "Atf4settingsbuttonu", "Atf4storebuttonu", "Mrt87allincomep",
+        ("Ydu8allincomep", l => l.ydu8allincomep), ("Atf4gamebtn", l => l.atf4gamebtn), ("Atf4upgradebtn", l => l.atf4upgradebtn),
+        ("Atf4mapsbtn", l => l.atf4mapsbtn), ("Atf4settingsbtn", l => l.atf4settingsbtn), ("Atf4storebtn", l => l.atf4storebtn),
+        ("Atf4soon", l => l.ydu8coming), ("Atf4launch1", l => l.launch1), ("Atf4launch2", l => l.launch2), ("Atf4launch3", l => l.launch3),
+        ("Atf4Prestige", l => l.ydu8prestigep), ("Atf4pAllIncome", l => l.ydu8allincome),
+        ("Atf4gamebuttonu", l => l.atf4gamebuttonu), ("Atf4upgradebuttonu", l => l.atf4upgradebuttonu), ("Atf4mapsbuttonu", l => l.atf4mapsbuttonu),
+        ("Atf4settingsbuttonu", l => l.atf4settingsbuttonu), ("Atf4storebuttonu", l => l.atf4storebuttonu), ("Mrt87allincomep", l => l.mrt87allincomep),
     };
+
+    public static readonly string[] ExtraCaptionNames = ExtraTable.Select(r => r.Label).ToArray();
 
     /// <summary>Caption label → the member of <see cref="LanguageChange"/> that feeds it, in copy order.</summary>
     public static readonly (string Label, Func<LanguageChange, string> Text)[] CopyTable =
@@ -523,6 +532,7 @@ public sealed class SetLanguage
         }
         var language = languages[index];
         for (int i = 0; i < CopyTable.Length; i++) captions[i].Text = CopyTable[i].Text(language);
+        for (int i = 0; i < ExtraTable.Length; i++) extraCaptions[i].Text = ExtraTable[i].Text(language);
         prefs.SetInt(PrefKey, index);
         gamescenemi.Languages.SetActive(false);
         gamescenemi.BlackMirror.SetActive(false);

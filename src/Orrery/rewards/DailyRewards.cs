@@ -1,7 +1,195 @@
+using System.Globalization;
+using Orrery.Economy;
+using Orrery.Platform;
+
 namespace Orrery.Rewards;
 
+public enum RewardType { GOLD = 0, AROOW = 1 }
+
+/// <summary>One day's reward definition.</summary>
+public sealed record Reward(RewardType Type, int Value, string Name);
+
+/// <summary>
+/// The daily-reward panel: one claim every 24 hours along a 30-day streak that lapses
+/// 120 hours after the last claim. The streak and the claim time live in the preferences.
+/// </summary>
 public sealed class DailyRewards
 {
-    public Orrery.Platform.Panel DailyRewardsPanel = null!;
+    public const string StreakKey = "currentStreak";
+    public const string ClaimTimeKey = "lastClaimedTime";
 
+    public GameTycoon game = null!;
+    public Panel DailyRewardsPanel = null!;
+    public Label status = null!;
+    public Button claimBtn = null!;
+    public RewardPref rewardPref = null!;
+    public TemplateContainer rewardsGrid = null!;
+    public List<Reward> rewards = new();
+    public bool canClaimReward;
+    public readonly int maxStreakCount;
+    public readonly float claimCooldown;
+    public readonly float claimDeadLine;
+    private List<RewardPref> rewardPrefs = new();
+
+    public IPreferenceStore prefs = null!;
+    public IClock clock = null!;
+    public Engine engine = null!;
+
+    public DailyRewards()
+    {
+        maxStreakCount = 30;
+        claimCooldown = 24.0f;
+        claimDeadLine = 120.0f;
+    }
+
+    /// <summary>The tiles made at start-up, in day order.</summary>
+    public IReadOnlyList<RewardPref> Tiles => rewardPrefs;
+
+    /// <summary>The day the next claim pays, 0-based; a stored value outside the streak reads as day 1.</summary>
+    public int currentStreak
+    {
+        get
+        {
+            int stored = prefs.GetInt(StreakKey, 0);
+            return stored >= 0 && stored < maxStreakCount ? stored : 0;
+        }
+        set => prefs.SetInt(StreakKey, value);
+    }
+
+    /// <summary>
+    /// UTC time of the last claim. Written in the invariant round-trip form; older values in the
+    /// current culture's form still read. A text that reads in neither form counts as no claim
+    /// (it is left in place, and the streak is kept), rather than stopping the updater.
+    /// </summary>
+    public DateTime? lastClaimTime
+    {
+        get
+        {
+            if (!prefs.HasKey(ClaimTimeKey)) return null;
+            string text = prefs.GetString(ClaimTimeKey, "");
+            if (text.Length == 0) return null;
+            if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
+                return exact.Kind == DateTimeKind.Local ? exact.ToUniversalTime() : DateTime.SpecifyKind(exact, DateTimeKind.Utc);
+            if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var cultural))
+                return cultural;
+            return null;
+        }
+        set
+        {
+            if (value == null) prefs.DeleteKey(ClaimTimeKey);
+            else prefs.SetString(ClaimTimeKey, DateTime.SpecifyKind(value.Value, DateTimeKind.Utc).ToString("O", CultureInfo.InvariantCulture));
+        }
+    }
+
+    public void Start()
+    {
+        rewardPrefs = new List<RewardPref>();
+        for (int i = 0; i < maxStreakCount; i++)
+            rewardPrefs.Add(rewardPref.CopyInto(rewardsGrid));
+        UpdateRewardsState();
+        engine.InvokeRepeating(UpdateRewardsState, 1f, 1f);
+    }
+
+    public void UpdateRewardsState()
+    {
+        canClaimReward = true;
+        var last = lastClaimTime;
+        if (last != null)
+        {
+            double hours = (clock.UtcNow - last.Value).TotalHours;
+            if (hours > claimDeadLine)
+            {
+                lastClaimTime = null;
+                currentStreak = 0;
+            }
+            else if (hours < claimCooldown)
+            {
+                canClaimReward = false;
+            }
+        }
+        UpdateRewardsUI();
+    }
+
+    public void UpdateRewardsUI()
+    {
+        claimBtn.Interactable = canClaimReward;
+        var last = lastClaimTime;
+        if (canClaimReward || last == null)
+        {
+            status.Text = "24:00:00";
+        }
+        else
+        {
+            TimeSpan remaining = last.Value.AddHours(claimCooldown) - clock.UtcNow;
+            status.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+        }
+        int streak = currentStreak;
+        for (int i = 0; i < rewardPrefs.Count; i++)
+            rewardPrefs[i].SetRewardData(i, streak, rewards[i]);
+    }
+
+    public void ClaimReward()
+    {
+        if (!canClaimReward) return;
+        int streak = currentStreak;
+        var reward = rewards[streak];
+        if (reward.Type == RewardType.GOLD) game.AddSpC(reward.Value);
+        lastClaimTime = clock.UtcNow;
+        currentStreak = (streak + 1) % maxStreakCount;
+        UpdateRewardsState();
+    }
+
+    public void OpenDailyRewardsPanel() => DailyRewardsPanel.SetActive(true);
+
+    public void ExitDailyRewardsPanel() => DailyRewardsPanel.SetActive(false);
+}
+
+/// <summary>One day's tile: background, day number, amount and the picture of its kind.</summary>
+public sealed class RewardPref
+{
+    public Image background = null!;
+    public Rgba defaultColor;
+    public Rgba currentStreakColor;
+    public Label dayText = null!;
+    public Label rewardValue = null!;
+    public Image rewardIcon = null!;
+    public string rewardGold = "gold";
+    public string rewardArrow = "arrow";
+
+    /// <summary>The screen object of this tile.</summary>
+    public UiObject tile = null!;
+
+    /// <summary>
+    /// Makes a copy of this template inside the container: the container builds the tile's
+    /// screen objects, the copy takes this template's colours and pictures.
+    /// </summary>
+    public RewardPref CopyInto(TemplateContainer container)
+    {
+        var obj = container.Instantiate();
+        return new RewardPref
+        {
+            tile = obj,
+            background = Child<Image>(obj, nameof(background)),
+            dayText = Child<Label>(obj, nameof(dayText)),
+            rewardValue = Child<Label>(obj, nameof(rewardValue)),
+            rewardIcon = Child<Image>(obj, nameof(rewardIcon)),
+            defaultColor = defaultColor,
+            currentStreakColor = currentStreakColor,
+            rewardGold = rewardGold,
+            rewardArrow = rewardArrow,
+        };
+    }
+
+    private static T Child<T>(UiObject obj, string name) where T : UiObject =>
+        (obj.Name == name ? obj as T : null)
+        ?? obj.Descendants().OfType<T>().FirstOrDefault(o => o.Name == name)
+        ?? throw new InvalidOperationException($"the reward tile template has no {typeof(T).Name} named {name}");
+
+    public void SetRewardData(int day, int curentStreak, Reward reward)
+    {
+        dayText.Text = string.Format(CultureInfo.InvariantCulture, "Day {0}", day + 1);
+        rewardIcon.Picture = reward.Type != RewardType.GOLD ? rewardArrow : rewardGold;
+        rewardValue.Text = reward.Value.ToString(CultureInfo.InvariantCulture);
+        background.Color = day == curentStreak ? currentStreakColor : defaultColor;
+    }
 }

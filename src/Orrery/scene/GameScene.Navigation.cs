@@ -146,9 +146,9 @@ public sealed partial class GameScene
             var upgradePage = m.PowerUpgradePages[planet.Index];
             var specialPage = m.SpecialUpgradePages[planet.Index];
             var uInfo = InfoPanel(upgradePage, p + "UInfo",
-                "A power upgrade doubles the income of every level of its producer. Each one costs 155 times the one before.");
+                "A power upgrade doubles the income", "of every level of its producer.", "Each one costs 155 times the one before.");
             var sInfo = InfoPanel(specialPage, p + "SInfo",
-                "Special upgrades are paid with special coins and stay through every prestige.");
+                "Special upgrades are paid with", "special coins and stay through", "every prestige.");
             switch (planet.Index)
             {
                 case 0: m.UInfo = uInfo; m.SInfo = sInfo; break;
@@ -165,14 +165,15 @@ public sealed partial class GameScene
     /// <summary>Top right of a power-upgrade or special-upgrade page.</summary>
     private static readonly Rect InfoButtonRect = new(648, 8, 56, 56);
 
-    private static Panel InfoPanel(Panel page, string name, string text)
+    private static Panel InfoPanel(Panel page, string name, params string[] lines)
     {
         // The page's rows are added later; BuildPlanetPages moves the info panel back on top.
         var info = page.Add(new Panel(name, new Rect(24, 72, UiRoot.CanvasWidth - 48, 220))
         {
             Active = false, Style = "dialog", Background = new Rgba(44, 54, 104),
         });
-        info.Add(new Label(name + "Text", new Rect(20, 20, info.Layout.W - 40, 180), text) { FontSize = 22 });
+        for (int i = 0; i < lines.Length; i++)
+            info.Add(new Label($"{name}Text{i + 1}", new Rect(20, 24 + i * 40, info.Layout.W - 40, 36), lines[i]) { FontSize = 22 });
         return info;
     }
 

@@ -72,6 +72,8 @@ public class IncomeTests
         var data = h.Scene.game.data;
         data.productionUpgrade1Level = 1;
         data.gameSpeedIncome = speed;
+        // The boost countdown rewrites the factor every frame from the time left.
+        data.gameSpeedTimer = speed switch { 1 => 0, 2 => 1000, _ => 40000 };
         h.Frames(1, 1f);
         Assert.Equal(perSecond, D(data.coinsPerSecond));
         Assert.Equal(1, D(h.Scene.game.TotalCoinsPerSecond()));

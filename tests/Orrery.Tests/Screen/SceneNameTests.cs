@@ -12,9 +12,11 @@ public class SceneNameTests
         var problems = new List<string>();
         foreach (var expected in SceneNames.All().Distinct())
         {
-            var found = byName[expected.Name].ToList();
-            if (found.Count != 1) problems.Add($"{expected}: found {found.Count}");
-            else if (!expected.Kind.IsInstanceOfType(found[0])) problems.Add($"{expected}: is a {found[0].GetType().Name}");
+            // A panel and a caption label may share a name (the language choice and its caption).
+            var all = byName[expected.Name].ToList();
+            var found = all.Where(expected.Kind.IsInstanceOfType).ToList();
+            if (found.Count == 0 && all.Count > 0) problems.Add($"{expected}: is a {all[0].GetType().Name}");
+            else if (found.Count != 1) problems.Add($"{expected}: found {found.Count}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Attributes;
+using Orrery.Core;
+
+namespace Orrery.Bench;
+
+[MemoryDiagnoser]
+public class BigValueBench
+{
+    private BigValue a = new(1.2345678, 40);
+    private BigValue b = new(9.87654321, 35);
+    private BigValue c = new(3.5, 40);
+    private BigValue price = new(1.07);
+
+    [Benchmark] public BigValue Add() => a + b;
+    [Benchmark] public BigValue AddSameExponent() => a + c;
+    [Benchmark] public BigValue Subtract() => a - c;
+    [Benchmark] public BigValue Multiply() => a * b;
+    [Benchmark] public BigValue Divide() => a / b;
+    [Benchmark] public bool Compare() => a < b;
+    [Benchmark] public bool Equal() => a == c;
+    [Benchmark] public BigValue PowInt() => BigValue.Pow(price, 250);
+    [Benchmark] public BigValue PowDouble() => BigValue.Pow(price, 250.5);
+    [Benchmark] public BigValue PowTen() => BigValue.Pow(new BigValue(10), 123);
+    [Benchmark] public double ToDouble() => c.ToDouble();
+    [Benchmark] public BigValue FromDouble() => new BigValue(12345.678);
+}

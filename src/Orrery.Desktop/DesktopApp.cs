@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orrery.Platform;
+using Orrery.Scene;
+using Raylib_cs;
+
+namespace Orrery.Desktop;
+
+/// <summary>
+/// The window: builds the game, then each frame turns input into presses, steps the engine
+/// with the frame time, and draws the screen tree scaled into the window.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly Options options;
+    private readonly MemoryLog log;
+    private readonly DesktopApplication application;
+    private readonly AudioSystem audio;
+    private readonly Fonts fonts;
+    private readonly Renderer renderer;
+    private readonly Input input;
+    private readonly Extras extras;
+    private readonly Panel[][] planetPages;
+    private bool saved;
+    private bool firstFrame = true;
+
+    public GameScene Scene { get; }
+    public Renderer Renderer => renderer;
+    public Extras Extras => extras;
+    public MemoryLog Log => log;
+
+    public DesktopApp(Options options, string dataDir, MemoryLog log)
+    {
+        this.options = options;
+        this.log = log;
+        application = new DesktopApplication(log);
+        audio = new AudioSystem(log, enabled: !options.Mute && options.Tour == null);
+        var platform = new GamePlatform
+        {
+            DataDirectory = dataDir,
+            Preferences = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json")),
+            Clock = new SystemClock(),
+            Log = log,
+            Music = new MusicPlayer(audio),
+            Effects = new EffectsPlayer(audio),
+            Application = application,
+            UrlOpener = new SystemUrlOpener(log, enabled: options.Frames == 0 && options.Tour == null),
+        };
+        Scene = GameScene.Build(platform);
+
+        fonts = new Fonts(log);
+        int files = fonts.AddLanguageFiles(Path.Combine(AppContext.BaseDirectory, "assets", "lang"));
+        foreach (var o in Scene.root.Descendants())
+        {
+            switch (o)
+            {
+                case Label l: fonts.AddGlyphs(l.Text); break;
+                case Button b: fonts.AddGlyphs(b.Caption); break;
+                case InputField f: fonts.AddGlyphs(f.Placeholder); break;
+            }
+        }
+        fonts.AddGlyphs(Options.Usage);
+        log.Info($"Glyphs: {fonts.GlyphCount} from {files} language files and the screen.");
+
+        renderer = new Renderer(fonts);
+        input = new Input(renderer);
+        var m = Scene.gamescenemi;
+        planetPages = new[] { m.ProducerPages, m.PowerUpgradePages, m.SpecialUpgradePages, m.PrestigePanels };
+        foreach (var group in planetPages)
+            for (int i = 0; i < group.Length; i++) renderer.SetPagePlanet(group[i], i);
+        renderer.SetPagePlanet(m.YDU8LaunchP, 1);
+        renderer.SetPagePlanet(m.ATF4LaunchP, 2);
+        renderer.SetPagePlanet(m.MRT87LaunchP, 3);
+        extras = new Extras(Scene, renderer, input, log);
+        renderer.AfterObject = extras.AfterObject;
+    }
+
+    public bool QuitRequested => application.QuitRequested;
+
+    /// <summary>The planet whose page is on screen; Earth when none is.</summary>
+    public int CurrentPlanet()
+    {
+        for (int g = 0; g < 3; g++)
+            for (int i = 0; i < 4; i++)
+                if (planetPages[g][i] is { } p && p.ActiveInHierarchy) return i;
+        return renderer.CurrentPlanet;
+    }
+
+    public long DrawAllocations { get; private set; }
+    public long StepAllocations { get; private set; }
+
+    /// <summary>One frame: input, the game's step, drawing; optionally saves the frame as a PNG.</summary>
+    public void Frame(float dt, string? capture = null, bool acceptInput = true)
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        fonts.Refresh();
+        renderer.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Time += dt;
+        application.BackKeyDown = false;
+        if (acceptInput)
+        {
+            input.Update(dt, extras.OverlayOpen);
+            if (!input.Typing) extras.Keys(application);
+        }
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        Scene.Step(dt);
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        if (firstFrame)
+        {
+            firstFrame = false;
+            audio.StartMusic();
+            audio.SetMusicMuted(Scene.platform.Music.Mute);
+        }
+        audio.Update();
+        renderer.CurrentPlanet = CurrentPlanet();
+        extras.Update(dt);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(3, 4, 10, 255));
+        Raylib.BeginMode2D(renderer.Camera);
+        renderer.Draw(Scene.root);
+        extras.DrawOverlays();
+        Raylib.EndMode2D();
+        if (capture != null) Capture(capture);
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.EndDrawing();
+        StepAllocations = a2 - a1;
+        DrawAllocations = (a1 - a0) + (a3 - a2);
+    }
+
+    private static void Capture(string path)
+    {
+        // TakeScreenshot keeps only the file name; reading the back buffer ourselves keeps the folder.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The crash-safe save, once, when the window closes or the game quits.</summary>
+    public void SaveOnQuit()
+    {
+        if (saved || !Scene.engine.Started) return;
+        saved = true;
+        try
+        {
+            Scene.savesystem.SavePlayer(Scene.game.data, "PlayerData");
+            log.Info("Saved on quit.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save on quit: {e.Message}");
+        }
+    }
+
+    /// <summary>The interactive loop, or a fixed number of frames for --frames.</summary>
+    public int Run()
+    {
+        if (options.Page != null) Scene.gamescenemi.ChangeTabsV2(options.Page);
+        if (options.ShowAll) ShowEverything();
+        int target = options.Frames;
+        var times = options.Stats ? new List<double>(target) : null;
+        var sw = Stopwatch.StartNew();
+        long drawBytes = 0, stepBytes = 0, counted = 0;
+        int n = 0;
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested)
+        {
+            n++;
+            bool last = target > 0 && n >= target;
+            float dt = n == 1 ? 1f / 60 : Raylib.GetFrameTime();
+            double t0 = sw.Elapsed.TotalMilliseconds;
+            Frame(dt, last ? options.Screenshot : null);
+            double t1 = sw.Elapsed.TotalMilliseconds;
+            if (options.ShowAll) ShowEverything();
+            // The first frames load fonts and warm the JIT; they are not what a player feels.
+            if (times != null && n > 30)
+            {
+                times.Add(t1 - t0);
+                drawBytes += DrawAllocations; stepBytes += StepAllocations; counted++;
+            }
+            if (last) break;
+        }
+        if (options.Screenshot != null) log.Info($"Screenshot: {options.Screenshot}");
+        if (times is { Count: > 0 })
+        {
+            times.Sort();
+            Console.WriteLine($"frames {times.Count}: median {times[times.Count / 2]:F2} ms, 95th {times[(int)(times.Count * 0.95)]:F2} ms, worst {times[^1]:F2} ms; " +
+                              $"allocated per frame: drawing and input {drawBytes / Math.Max(1, counted)} B, game step {stepBytes / Math.Max(1, counted)} B");
+        }
+        SaveOnQuit();
+        return 0;
+    }
+
+    /// <summary>Every panel shown at once: the heaviest frame the renderer can meet.</summary>
+    private void ShowEverything()
+    {
+        foreach (var o in Scene.root.Descendants()) o.Active = true;
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        audio.Dispose();
+    }
+}

@@ -1,0 +1,89 @@
+namespace Orrery.Desktop;
+
+/// <summary>The command line.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Tour { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public bool Help { get; init; }
+    public bool Mute { get; init; }
+    public bool ShowAll { get; init; }
+    public bool Stats { get; init; }
+    public string? Page { get; init; }
+    public string? Error { get; init; }
+
+    public const string Usage = """
+        Orrery — an idle tycoon among four planets.
+
+        Usage: Orrery.Desktop [options]
+          --data-dir DIR       keep the save and settings in DIR
+                               (default: the local application-data folder + Orrery)
+          --frames N           render N frames, then exit
+          --screenshot FILE    with --frames: save the last frame as a PNG
+          --page ID            before the first frame, go to a page (goearth, goydu8, Maps, Store, Settings, ...)
+          --tour DIR           visit every page and pop-up, each language once, one PNG per view
+          --size WxH           window size in pixels (default: fits the screen)
+          --stats              with --frames: print frame times and allocations per frame
+          --show-all           with --frames: show every panel (for measuring the heaviest frame)
+          --mute               no sound device
+          --help               this text
+
+        Keys: 1-4 planets, Tab next page, B buy mode, Escape back, F1 or H help.
+        """;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        string? Next(ref int i, string name)
+        {
+            if (i + 1 >= args.Count) return null;
+            return args[++i];
+        }
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": case "-?": o = o with { Help = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--show-all": o = o with { ShowAll = true }; break;
+                case "--data-dir":
+                case "--screenshot":
+                case "--tour":
+                case "--page":
+                case "--frames":
+                case "--size":
+                    {
+                        var v = Next(ref i, a);
+                        if (v == null) return o with { Error = $"{a} needs a value" };
+                        switch (a)
+                        {
+                            case "--data-dir": o = o with { DataDir = v }; break;
+                            case "--screenshot": o = o with { Screenshot = v }; break;
+                            case "--tour": o = o with { Tour = v }; break;
+                            case "--page": o = o with { Page = v }; break;
+                            case "--frames":
+                                if (!int.TryParse(v, out int n) || n < 1) return o with { Error = $"--frames wants a positive whole number, not '{v}'" };
+                                o = o with { Frames = n };
+                                break;
+                            case "--size":
+                                var parts = v.Split('x', 'X');
+                                if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                                    return o with { Error = $"--size wants WIDTHxHEIGHT (e.g. 720x1280), not '{v}'" };
+                                o = o with { Width = w, Height = h };
+                                break;
+                        }
+                        break;
+                    }
+                default: return o with { Error = $"unknown option '{a}'" };
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0) o = o with { Frames = 30 };
+        return o;
+    }
+}

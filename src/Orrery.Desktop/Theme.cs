@@ -1,0 +1,54 @@
+using Orrery.Platform;
+using Raylib_cs;
+
+namespace Orrery.Desktop;
+
+/// <summary>The colours of the dark space look; one accent per planet.</summary>
+public static class Theme
+{
+    public static readonly Color[] Accents =
+    {
+        new(72, 160, 255, 255),   // Earth: ocean blue
+        new(255, 150, 64, 255),   // YDU8: ember orange
+        new(70, 220, 150, 255),   // ATF4: jade
+        new(196, 110, 255, 255),  // MRT87: violet
+    };
+
+    public static readonly Color SpaceTop = new(7, 9, 24, 255);
+    public static readonly Color SpaceBottom = new(20, 12, 40, 255);
+    public static readonly Color Card = new(24, 29, 58, 236);
+    public static readonly Color CardEdge = new(255, 255, 255, 26);
+    public static readonly Color Dialog = new(26, 31, 64, 252);
+    public static readonly Color Bar = new(11, 13, 31, 250);
+    public static readonly Color Chip = new(40, 47, 90, 255);
+    public static readonly Color Secondary = new(56, 66, 112, 255);
+    public static readonly Color Disabled = new(62, 66, 86, 255);
+    public static readonly Color Field = new(9, 11, 26, 255);
+    public static readonly Color TextDim = new(150, 160, 190, 255);
+    public static readonly Color Dim = new(2, 3, 10, 170);
+    public static readonly Color Gold = new(255, 206, 84, 255);
+    public static readonly Color Special = new(110, 236, 255, 255);
+
+    /// <summary>The colour a button gets when the scene left it at the default.</summary>
+    public static readonly Rgba DefaultButton = new Button("", default).Color;
+
+    public static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public static Color WithAlpha(Color c, int a) => new(c.R, c.G, c.B, (byte)Math.Clamp(a, 0, 255));
+
+    public static Color Mix(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color(
+            (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t),
+            (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    public static Color Lighten(Color c, float t) => Mix(c, new Color(255, 255, 255, (int)c.A), t);
+    public static Color Darken(Color c, float t) => Mix(c, new Color(0, 0, 0, (int)c.A), t);
+
+    public static Color Multiply(Color a, Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    public static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0, 1)));
+}

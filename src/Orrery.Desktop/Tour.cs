@@ -1,0 +1,174 @@
+using Orrery.Core;
+using Orrery.Platform;
+using Orrery.Presentation;
+
+namespace Orrery.Desktop;
+
+/// <summary>
+/// Visits every page and pop-up in every language and saves one PNG per view, named after it
+/// (DIR/en/03-earth-special.png, ...). It plays on its own fresh folder, reaches the views through
+/// the game's own navigation and buttons, and gives the game a little progress first so the
+/// pages have something to show.
+/// </summary>
+public sealed class Tour
+{
+    private readonly DesktopApp app;
+    private readonly string dir;
+    private readonly ILog log;
+    private int shots;
+    private bool progressed;
+
+    public Tour(DesktopApp app, string dir, ILog log)
+    {
+        this.app = app;
+        this.dir = dir;
+        this.log = log;
+    }
+
+    private Orrery.Scene.GameScene S => app.Scene;
+    private GameSceneMI M => S.gamescenemi;
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) app.Frame(1f / 60, acceptInput: false);
+    }
+
+    private void Press(string name)
+    {
+        var b = S.root.FindOrNull<Button>(name);
+        if (b == null || !b.Press()) log.Info($"tour: {name} could not be pressed");
+    }
+
+    private void Show(UiObject? o)
+    {
+        if (o != null) o.SetActive(true);
+    }
+
+    /// <summary>Back to a plain producer page with nothing open.</summary>
+    private void Reset()
+    {
+        M.DisableTest();
+        M.DisableScene();
+        app.Extras.HelpOpen = false;
+        app.Renderer.ResetScrolls();
+        foreach (var name in new[] { "LoadProblemPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
+        M.ChangeTabsV2("goearth");
+        M.ChangeTabsV2("Game");
+    }
+
+    public int Run()
+    {
+        Directory.CreateDirectory(dir);
+        Frames(10);
+        string[] codes = SetLanguage.LanguageCodes;
+        int languages = Math.Min(codes.Length, S.setlanguage.languages.Length);
+        var views = Views();
+        for (int lang = 0; lang < Math.Max(1, languages); lang++)
+        {
+            var code = languages > 0 ? codes[lang] : "default";
+            if (languages > 0) S.setlanguage.CurrentLanguage(lang);
+            shots = 0;
+            foreach (var (name, setup) in views)
+            {
+                Reset();
+                Frames(2);
+                setup();
+                Shot(Path.Combine(dir, code), name);
+            }
+        }
+        log.Info($"tour: {views.Count} views in {Math.Max(1, languages)} languages written to {dir}");
+        return 0;
+    }
+
+    private List<(string, Action)> Views()
+    {
+        var v = new List<(string, Action)>();
+        v.Add(("consent", () =>
+        {
+            // Ask again, as on a first start: forget the answer and let the consent flow run.
+            S.platform.Preferences.DeleteKey(DialogConsentService.AnswerKey);
+            S.gdpr.Start();
+            Frames(2);
+        }));
+        v.Add(("progress", () =>
+        {
+            // Some coins and a few purchases made through the buy buttons, so the pages have numbers.
+            if (!progressed)
+            {
+                progressed = true;
+                S.Press("ConsentButton");
+                S.game.data.coins = new BigValue(2.5e6);
+                S.game.data.specialcoins = new BigValue(240);
+                // A frame between presses: the page enables its buttons in its refresh.
+                for (int n = 1; n <= 7; n++)
+                    for (int k = 0; k < 14 - 2 * n; k++) { S.root.FindOrNull<Button>("BuyButton" + n)?.Press(); Frames(1); }
+                S.root.FindOrNull<Button>("UButton1")?.Press();
+                Frames(130);
+            }
+        }));
+        string[] planets = { "earth", "ydu8", "atf4", "mrt87" };
+        for (int p = 0; p < 4; p++)
+        {
+            var go = "go" + planets[p];
+            var planet = planets[p];
+            v.Add(($"{planet}-producers", () => { M.ChangeTabsV2(go); }));
+            v.Add(($"{planet}-upgrades", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); }));
+            v.Add(($"{planet}-special", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); M.ChangeTabsV2("SpecailUpgrade"); }));
+        }
+        v.Add(("earth-upgrade-info", () => { M.ChangeTabsV2("Upgrade"); Show(M.UInfo); }));
+        v.Add(("earth-producers-scrolled", () => ScrollToEnd(M.gamesGroup)));
+        v.Add(("map", () => M.ChangeTabsV2("Maps")));
+        v.Add(("store", () => M.ChangeTabsV2("Store")));
+        v.Add(("store-scrolled", () => { M.ChangeTabsV2("Store"); ScrollToEnd(M.storeGroup); }));
+        v.Add(("settings", () => M.ChangeTabsV2("Settings")));
+        v.Add(("settings-scrolled", () => { M.ChangeTabsV2("Settings"); ScrollToEnd(M.settingsGroup); }));
+        v.Add(("statistics", () => { M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); }));
+        v.Add(("languages", () => { M.ChangeTabsV2("Settings"); Press("LanguagesOpenButton"); }));
+        v.Add(("rank-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); }));
+        v.Add(("rank-special-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); M.OpenAndClose("SuperMoneyLeaOpen"); }));
+        v.Add(("exchange", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("ExchangeOpen"); }));
+        foreach (var days in new[] { "3d", "7d", "14d" })
+            v.Add(($"skip-{days}", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("Instance" + days); }));
+        foreach (var (name, id) in new[] { ("ydu8", "YDU8LaunchPOpen"), ("atf4", "ATF4LaunchPOpen"), ("mrt87", "MRT87LaunchPOpen") })
+            v.Add(($"launch-{name}", () => { M.ChangeTabsV2("Maps"); M.OpenAndClose(id); }));
+        foreach (var planet in planets)
+            v.Add(($"prestige-{planet}", () => { M.ChangeTabsV2("Maps"); M.ChangeTabsV2(planet + "prestige"); }));
+        v.Add(("offline", () => Show(S.offline.offlinePopUp)));
+        v.Add(("offline-triple", () => { Show(S.offline.offlinePopUp); Show(S.offline.realofflinePopUp); }));
+        v.Add(("daily-rewards", () => { M.ChangeTabsV2("Store"); S.dailyrewards.OpenDailyRewardsPanel(); Frames(65); }));
+        v.Add(("boost", () => { M.ChangeTabsV2("Store"); S.admanager.AdPanelOpen(); }));
+        v.Add(("boost-info", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("OpenAdInfoP"); }));
+        v.Add(("ad-card", () =>
+        {
+            M.ChangeTabsV2("Store");
+            S.admanager.AdPanelOpen();
+            Press("ShowRewardedAdButton");
+            Frames(30);
+        }));
+        v.Add(("ad-closed", () =>
+        {
+            if (S.root.FindOrNull<Button>("SponsoredCloseButton") is { ActiveInHierarchy: true } close) close.Press();
+            M.ChangeTabsV2("Store");
+        }));
+        v.Add(("load-problem", () => Show(S.root.FindOrNull<Panel>("LoadProblemPanel"))));
+        v.Add(("exit", () => Show(S.exitmanager.exitPanel)));
+        v.Add(("help", () => app.Extras.HelpOpen = true));
+        return v;
+    }
+
+    private void ScrollToEnd(UiObject page)
+    {
+        // The renderer learns the length of the list in the frame that draws it.
+        Frames(1);
+        var s = app.Renderer.ScrollOf(page);
+        s.Offset = s.Max;
+    }
+
+    private void Shot(string folder, string name)
+    {
+        Frames(3);
+        shots++;
+        var path = Path.Combine(folder, $"{shots:00}-{name}.png");
+        app.Frame(1f / 60, path, acceptInput: false);
+    }
+}

@@ -1,0 +1,36 @@
+using Orrery.Persistence;
+using Orrery.Platform;
+
+namespace Orrery.Rewards;
+
+/// <summary>
+/// The time the game was closed, measured from the last save's "OfflineTime". Both the offline
+/// credit and the boost catch-up use this one reading.
+/// </summary>
+public static class TimeAway
+{
+    public const string PreferenceKey = SaveSystem.OfflineTimeKey;
+
+    /// <summary>
+    /// Seconds since the last save, never negative: a clock set back since the save counts as
+    /// no time away, so neither the coins nor the boost can be pushed the wrong way.
+    /// Null, with <paramref name="problem"/> saying why, when the preference is missing or unreadable.
+    /// </summary>
+    public static double? Seconds(IPreferenceStore prefs, IClock clock, out string? problem)
+    {
+        problem = null;
+        if (!prefs.HasKey(PreferenceKey)) { problem = $"the preference \"{PreferenceKey}\" is missing"; return null; }
+        var text = prefs.GetString(PreferenceKey, "");
+        var saved = ParseSaveTime(text, clock.LocalZone);
+        if (saved == null) { problem = $"the preference \"{PreferenceKey}\" is not a save time: \"{text}\""; return null; }
+        double seconds = (clock.Now - saved.Value).TotalSeconds;
+        return seconds > 0 ? seconds : 0;
+    }
+
+    /// <summary>The local date-time of a save from its serial form; null when it is not one.</summary>
+    public static DateTime? ParseSaveTime(string text, TimeZoneInfo zone)
+    {
+        if (SaveSystem.DecodeOfflineTime(text) is not { } utc) return null;
+        return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
+    }
+}
