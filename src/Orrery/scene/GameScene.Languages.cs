@@ -26,8 +26,9 @@ public sealed partial class GameScene
         }
 
         // Settings: language, statistics and rank boards, and what is still to come.
-        var section = SettingsSection("LanguageSection", 336);
+        var section = SettingsSection("LanguageSection", 384);
         float sw = section.Layout.W;
+        Caption(section, "SettingsP", new Rect(16, 8, sw - 32, 40), 26).Bold = true;
         void Row(float y, string caption, string buttonName, string buttonCaption, Action open)
         {
             Caption(section, caption, new Rect(16, y + 12, sw - 256, 40), 24);
@@ -35,12 +36,12 @@ public sealed partial class GameScene
             button.Style = "secondary";
             Caption(button, buttonCaption, new Rect(4, 0, 200, 64), 20, TextAlign.Center);
         }
-        Row(16, "Languages", "LanguageChooseButton", "LanguagesP", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("LanguagesOpen"); });
-        Row(96, "Statistics", "StatisticsShowButton", "StatisticsButton", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("StatisticOpen"); });
-        Row(176, "Leaderboars", "LeaderboardsShowButton", "LeaderboardsOpen", () => m.OpenAndClose("NRLeaderboardOpen"));
-        Caption(section, "Achievemets", new Rect(16, 260, sw - 256, 32), 22);
-        Caption(section, "AchievemetsOpen", new Rect(sw - 224, 260, 208, 32), 20, TextAlign.Center).Color = new Rgba(170, 190, 230);
-        Caption(section, "PGGConnect", new Rect(16, 296, sw - 32, 32), 20).Color = new Rgba(170, 190, 230);
+        Row(64, "Languages", "LanguageChooseButton", "LanguagesP", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("LanguagesOpen"); });
+        Row(144, "Statistics", "StatisticsShowButton", "StatisticsButton", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("StatisticOpen"); });
+        Row(224, "Leaderboars", "LeaderboardsShowButton", "LeaderboardsOpen", () => m.OpenAndClose("NRLeaderboardOpen"));
+        Caption(section, "Achievemets", new Rect(16, 308, sw - 256, 32), 22);
+        Caption(section, "AchievemetsOpen", new Rect(sw - 224, 308, 208, 32), 20, TextAlign.Center).Color = new Rgba(170, 190, 230);
+        Caption(section, "PGGConnect", new Rect(16, 344, sw - 32, 32), 20).Color = new Rgba(170, 190, 230);
     }
 
     /// <summary>

@@ -205,6 +205,11 @@ public sealed partial class GameScene
         var store = m.storeGroup;
         Caption(store, "StoreNameS", new Rect(24, 12, 320, 52), 32).Bold = true;
         Caption(store, "InstantMoneyS", new Rect(344, 20, 352, 40), 22, TextAlign.Right).Color = NoteColour;
+        CaptionOn(FindButton(storeExchangeCard, "ExchangeOpenButton"), "Open");
+        // The boost (its info opens from the store)'s factor table explains itself with one line under its rows.
+        var adInfo = gamescenemi.AdInfoPanel;
+        Caption(adInfo, "time", new Rect(24, adInfo.Layout.H - 92, adInfo.Layout.W - 48, 36), 20, TextAlign.Center).Color = NoteColour;
+
         storeExchangeCard.Add(new Image("StoreExchangeSpecial", new Rect(40, 43, 64, 64), "specialcoin"));
         storeExchangeCard.Add(new Image("StoreExchangeArrow", new Rect(124, 59, 32, 32), "arrow"));
         storeExchangeCard.Add(new Image("StoreExchangeCoin", new Rect(176, 43, 64, 64), "coin"));
@@ -282,6 +287,7 @@ public sealed partial class GameScene
 
     private void BuildStatistics()
     {
+
         var m = gamescenemi;
         var dialog = m.Statistic;
         float w = dialog.Layout.W;
