@@ -33,6 +33,28 @@ internal sealed class SpecialsGame : IDisposable
 
     public void Buy(string id) => Buy(Planet.Earth, id);
 
+    /// <summary>Presses a button by name, as the player's click does; it must be shown and interactable.</summary>
+    public void Press(string button) => Assert.True(H.Scene.Press(button), $"{button} could not be pressed");
+
+    private static readonly string[] PrestigeTabs = { "earthprestige", "ydu8prestige", "atf4prestige", "mrt87prestige" };
+    private static readonly string[] PrestigeButtons = { "EarthPBtn", "Ydu8Btn", "Atf4Btn", "Mrt87Btn" };
+
+    public static string PrestigeButton(Planet planet) => PrestigeButtons[planet.Index];
+
+    /// <summary>Opens the planet's prestige offer on the map and lets one frame refresh it.</summary>
+    public void OpenPrestige(Planet planet)
+    {
+        Navigation.ChangeTabsV2("Maps");
+        Navigation.ChangeTabsV2(PrestigeTabs[planet.Index]);
+        H.Frames(1, 0f);
+    }
+
+    public void PressPrestige(Planet planet)
+    {
+        OpenPrestige(planet);
+        Press(PrestigeButton(planet));
+    }
+
     /// <summary>Earth producer 1 at this level earns that many coins a second; one frame lets the loop store it.</summary>
     public void EarnPerSecond(int coinsPerSecond)
     {

@@ -157,7 +157,7 @@ public class SpecialsTests
         g.Data.specialcoins = new BigValue(750);
         g.Buy("S2Upgrade");
         g.Data.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
         Close.Equal(6.9, g.Data.PrestigeIncome);
     }
 
@@ -168,7 +168,7 @@ public class SpecialsTests
         g.Data.specialcoins = new BigValue(900);
         g.Buy("S3Upgrade");
         g.Data.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
         Assert.Equal(new BigValue(20), g.Data.specialcoins);
     }
 
