@@ -132,7 +132,7 @@ public class BuyModeTests
 
         // The purchase uses the live coins, which have grown since the save.
         game.data.coins = 1e6;
-        game.BuyUpgarde("P1Max");
+        Assert.True(h.Scene.Press("BuyButton1"));
         Assert.Equal(117, game.data.productionUpgrade1Level);
         h.Frames(1, 0.5f);
         Assert.Equal(19, D(mci.BuyProductionUpgrade1MaxCount()));
