@@ -13,7 +13,8 @@ public sealed partial class GameScene
         var m = gamescenemi;
         var dialog = m.Languages;
         float w = dialog.Layout.W;
-        Caption(dialog, "LangSelect", new Rect(24, 16, w - 112, 48), 30).Bold = true;
+        Caption(dialog, "Languages", new Rect(24, 12, w - 112, 48), 30).Bold = true;
+        Caption(dialog, "LangSelect", new Rect(24, 62, w - 112, 32), 20).Color = new Rgba(170, 190, 230);
 
         // Each button names its language in that language, whatever language is shown.
         var names = SetLanguage.LoadLanguages(SetLanguage.LanguageDirectory);
@@ -25,22 +26,19 @@ public sealed partial class GameScene
             button.Style = "secondary";
         }
 
-        // Settings: language, statistics and rank boards, and what is still to come.
-        var section = SettingsSection("LanguageSection", 336);
+        // The settings' openers of the language choice, statistics and rank boards say it in the chosen language.
+        var openers = root.Descendants().OfType<Button>().ToDictionary(b => b.Name, StringComparer.Ordinal);
+        CaptionOn(openers["LanguagesOpenButton"], "LanguagesP", 22).Bold = true;
+        CaptionOn(openers["StatisticOpenButton"], "StatisticsButton", 22).Bold = true;
+        CaptionOn(openers["NRLeaderboardOpenButton"], "LeaderboardsOpen", 22).Bold = true;
+
+        // What is still to come.
+        var section = SettingsSection("LanguageSection", 136);
         float sw = section.Layout.W;
-        void Row(float y, string caption, string buttonName, string buttonCaption, Action open)
-        {
-            Caption(section, caption, new Rect(16, y + 12, sw - 256, 40), 24);
-            var button = MakeButton(section, buttonName, new Rect(sw - 224, y, 208, 64), "", open);
-            button.Style = "secondary";
-            Caption(button, buttonCaption, new Rect(4, 0, 200, 64), 20, TextAlign.Center);
-        }
-        Row(16, "Languages", "LanguageChooseButton", "LanguagesP", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("LanguagesOpen"); });
-        Row(96, "Statistics", "StatisticsShowButton", "StatisticsButton", () => { m.BlackMirror.SetActive(true); m.OpenAndClose("StatisticOpen"); });
-        Row(176, "Leaderboars", "LeaderboardsShowButton", "LeaderboardsOpen", () => m.OpenAndClose("NRLeaderboardOpen"));
-        Caption(section, "Achievemets", new Rect(16, 260, sw - 256, 32), 22);
-        Caption(section, "AchievemetsOpen", new Rect(sw - 224, 260, 208, 32), 20, TextAlign.Center).Color = new Rgba(170, 190, 230);
-        Caption(section, "PGGConnect", new Rect(16, 296, sw - 32, 32), 20).Color = new Rgba(170, 190, 230);
+        Caption(section, "SettingsP", new Rect(16, 8, sw - 32, 40), 26).Bold = true;
+        Caption(section, "Achievemets", new Rect(16, 56, sw - 256, 32), 22);
+        Caption(section, "AchievemetsOpen", new Rect(sw - 224, 56, 208, 32), 20, TextAlign.Center).Color = new Rgba(170, 190, 230);
+        Caption(section, "PGGConnect", new Rect(16, 94, sw - 32, 32), 20).Color = new Rgba(170, 190, 230);
     }
 
     /// <summary>

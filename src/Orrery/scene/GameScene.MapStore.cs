@@ -27,13 +27,14 @@ public sealed partial class GameScene
     {
         float w = parent.Layout.W;
         Caption(parent, caption, new Rect(32, y, w * 0.45f - 32, 36), fontSize);
-        float x = w * 0.45f;
+        float x = w * 0.45f, right = w - 32;
+        // The icon follows the right-aligned amount, as the balance bar writes it.
         if (icon != null)
         {
-            parent.Add(new Image(value + "Icon", new Rect(x, y + 2, 32, 32), icon));
-            x += 40;
+            parent.Add(new Image(value + "Icon", new Rect(right - 32, y + 2, 32, 32), icon));
+            right -= 40;
         }
-        return Value(parent, value, new Rect(x, y, w - 32 - x, 36), fontSize, TextAlign.Right);
+        return Value(parent, value, new Rect(x, y, right - x, 36), fontSize, TextAlign.Right);
     }
 
     private Button FindButton(UiObject parent, string name) =>
@@ -147,8 +148,8 @@ public sealed partial class GameScene
             if (o.Price.Length > 0) price = CaptionAndValue(panel, o.Price, o.PriceLabel, 524, icon: "coin");
             else
             {
-                panel.Add(new Image(o.PriceLabel + "Icon", new Rect(w * 0.45f, 526, 32, 32), "coin"));
-                price = Value(panel, o.PriceLabel, new Rect(w * 0.45f + 40, 524, w * 0.55f - 72, 36), 22, TextAlign.Right);
+                panel.Add(new Image(o.PriceLabel + "Icon", new Rect(w - 64, 526, 32, 32), "coin"));
+                price = Value(panel, o.PriceLabel, new Rect(32, 524, w - 104, 36), 22, TextAlign.Right);
             }
 
             var buy = Purchase(o.Planet);
@@ -205,6 +206,11 @@ public sealed partial class GameScene
         var store = m.storeGroup;
         Caption(store, "StoreNameS", new Rect(24, 12, 320, 52), 32).Bold = true;
         Caption(store, "InstantMoneyS", new Rect(344, 20, 352, 40), 22, TextAlign.Right).Color = NoteColour;
+        CaptionOn(FindButton(storeExchangeCard, "ExchangeOpenButton"), "Open");
+        // The boost (its info opens from the store)'s factor table explains itself with one line under its rows.
+        var adInfo = gamescenemi.AdInfoPanel;
+        Caption(adInfo, "time", new Rect(24, adInfo.Layout.H - 92, adInfo.Layout.W - 48, 36), 20, TextAlign.Center).Color = NoteColour;
+
         storeExchangeCard.Add(new Image("StoreExchangeSpecial", new Rect(40, 43, 64, 64), "specialcoin"));
         storeExchangeCard.Add(new Image("StoreExchangeArrow", new Rect(124, 59, 32, 32), "arrow"));
         storeExchangeCard.Add(new Image("StoreExchangeCoin", new Rect(176, 43, 64, 64), "coin"));
@@ -282,11 +288,13 @@ public sealed partial class GameScene
 
     private void BuildStatistics()
     {
+
         var m = gamescenemi;
         var dialog = m.Statistic;
         float w = dialog.Layout.W;
-        Caption(dialog, "StatisticsP", new Rect(24, 16, w - 112, 48), 30).Bold = true;
-        Caption(dialog, "GeneralSt", new Rect(24, 80, w - 48, 36), 24).Bold = true;
+        Caption(dialog, "Statistics", new Rect(24, 12, w - 112, 44), 30).Bold = true;
+        Caption(dialog, "StatisticsP", new Rect(24, 54, w - 112, 24), 17).Color = NoteColour;
+        Caption(dialog, "GeneralSt", new Rect(24, 82, w - 48, 36), 24).Bold = true;
         game.IstasticTextTotal = CaptionAndValue(dialog, "TMoneySt", "IstasticTextTotal", 124);
         game.IstasticTotalLevelsText = CaptionAndValue(dialog, "LevelTSt", "IstasticTotalLevelsText", 164);
         Caption(dialog, "MoneySt", new Rect(24, 216, w - 48, 36), 24).Bold = true;

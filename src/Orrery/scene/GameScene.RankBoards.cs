@@ -17,8 +17,10 @@ public sealed partial class GameScene
     {
         var m = gamescenemi;
         var window = m.NRLeaderboard;
-        Caption(window, "IdleMoney", new Rect(24, 10, window.Layout.W - 112, 44), 30).Bold = true;
-        Caption(window, "OtherLeadorboard", new Rect(24, 52, window.Layout.W - 112, 28), 18).Color = new Rgba(170, 190, 230);
+        float ww = window.Layout.W;
+        Caption(window, "Leaderboars", new Rect(24, 10, ww - 112, 44), 30).Bold = true;
+        Caption(window, "IdleMoney", new Rect(24, 54, (ww - 48) / 2, 24), 17).Color = new Rgba(170, 190, 230);
+        Caption(window, "OtherLeadorboard", new Rect(ww / 2, 54, (ww - 48) / 2, 24), 17, TextAlign.Right).Color = new Rgba(170, 190, 230);
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "MoneyLeaOpenButton"), "Money");
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "SuperMoneyLeaOpenButton"), "SuperMoney");
 
@@ -39,8 +41,8 @@ public sealed partial class GameScene
         {
             var rect = new Rect(24, 4 + (k - 1) * PlaceHeight, board.Layout.W - 48, PlaceHeight - 8);
             var player = BoardRow(board, $"{prefix}PY{k}", rect, k, "star", new Rgba(70, 58, 20));
-            player.Add(new Image(player.Name + "Coin", new Rect(200, 20, 40, 40), coin));
-            playerAmounts[k - 1] = player.Add(new Label($"{amountName}{k}", new Rect(250, 16, rect.W - 266, 48))
+            player.Add(new Image(player.Name + "Coin", new Rect(128, 24, 32, 32), coin));
+            playerAmounts[k - 1] = player.Add(new Label($"{amountName}{k}", new Rect(168, 16, rect.W - 184, 48))
             {
                 FontSize = 26, Bold = true, Color = new Rgba(255, 214, 90), Align = TextAlign.Right,
             });

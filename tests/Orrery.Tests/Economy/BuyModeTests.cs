@@ -66,9 +66,11 @@ public class BuyModeTests
     [InlineData(1e6, 0, 1, 117)]
     [InlineData(309542, 0, 1, 100)]
     [InlineData(309541, 0, 1, 99)]
+    [InlineData(double.NaN, 0, 1, 13526)] // 1e400 coins, set below
     public void Max_mode_counts_the_affordable_levels(double coins, int level, int n, int expected)
     {
-        Assert.Equal(expected, D(UpgradeMCI.Quantity(UpgradeMCI.ModeMax, coins, level, n)));
+        BigValue c = double.IsNaN(coins) ? new BigValue(1, 400) : coins;
+        Assert.Equal(expected, D(UpgradeMCI.Quantity(UpgradeMCI.ModeMax, c, level, n)));
     }
 
     [Theory]
@@ -130,7 +132,7 @@ public class BuyModeTests
 
         // The purchase uses the live coins, which have grown since the save.
         game.data.coins = 1e6;
-        game.BuyUpgarde("P1Max");
+        Assert.True(h.Scene.Press("BuyButton1"));
         Assert.Equal(117, game.data.productionUpgrade1Level);
         h.Frames(1, 0.5f);
         Assert.Equal(19, D(mci.BuyProductionUpgrade1MaxCount()));

@@ -19,7 +19,8 @@ public class ExchangeTests
         var specialcoins = g.Data.specialcoins;
         Close.Equal(gain, g.Game.ExchangeMoneyGain);
 
-        g.Buy("exchangemoney");
+        g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
+        g.Press("ExchangeMoneyButton");
 
         Close.Equal(coins.ToDouble() + gain, g.Data.coins);
         Assert.Equal(specialcoins - new BigValue(10), g.Data.specialcoins);
@@ -33,8 +34,9 @@ public class ExchangeTests
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(specialcoins);
         g.EarnPerSecond(coinsPerSecond);
+        g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
         var before = g.Snapshot();
-        g.Buy("exchangemoney");
+        g.Press("ExchangeMoneyButton");
         Assert.Equal(before, g.Snapshot());
     }
 
@@ -52,7 +54,7 @@ public class ExchangeTests
     private static void PrestigeEarth(SpecialsGame g)
     {
         g.Data.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
         Assert.Equal(1, g.Data.PrestigeLevel);
     }
 
@@ -61,6 +63,9 @@ public class ExchangeTests
     {
         using var g = new SpecialsGame();
         PrestigeEarth(g);
+        // The open exchange offers the second exchange once the autosave carries the prestige.
+        g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
+        g.H.Frames(1, 2f);
         double[] prices = { 500000, 5500000, 60500000 };
         g.Data.coins = new BigValue(1e9);
         double coins = 1e9;
@@ -68,7 +73,7 @@ public class ExchangeTests
         foreach (var price in prices)
         {
             Close.Equal(price, g.Data.ExchangeMoney2);
-            g.Buy("exchangemoney1");
+            g.Press("ExchangeMoney1Button");
             coins -= price;
             specialcoins = specialcoins + new BigValue(5);
             Close.Equal(coins, g.Data.coins);
@@ -82,12 +87,15 @@ public class ExchangeTests
     {
         using var g = new SpecialsGame();
         g.Data.coins = new BigValue(1e30);
+        g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
+        g.H.Frames(1, 2f);
+        Assert.False(g.H.Scene.Press("ExchangeMoney1Button"));
         var before = g.Snapshot();
         g.Buy("exchangemoney1");
         Assert.Equal(before, g.Snapshot());
 
         g.Data.coins = g.Game.ycost1p;
-        g.Buy(Planet.Ydu8, "ydu8prestige1");
+        g.PressPrestige(Planet.Ydu8);
         Assert.Equal(1, g.Data.ydu8PrestigeLevel);
         g.Data.coins = new BigValue(1e30);
         before = g.Snapshot();

@@ -22,7 +22,7 @@ public class PrestigeTests
     [Theory, MemberData(nameof(Prestiges))]
     public void First_prestige_of_each_planet(int index, string id, string priceProperty, double price, int factor, double before, double after, int reward)
     {
-        _ = factor;
+        _ = id;
         using var g = new SpecialsGame();
         var p = Planet.All[index];
         var d = g.Data;
@@ -36,7 +36,7 @@ public class PrestigeTests
         }
         d.coins = Price(g.Game, priceProperty);
 
-        g.Buy(p, id);
+        g.PressPrestige(p);
 
         Assert.Equal(new BigValue(90), d.coins);
         Assert.Equal(new BigValue(50 + reward), d.specialcoins);
@@ -64,7 +64,7 @@ public class PrestigeTests
         g.Buy("PU1Max");
         Assert.Equal(new BigValue(4), d.productionUpgrade1PowerUp);
         d.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
 
         Assert.Equal(new BigValue(200), g.Game.pcostu1);
         d.coins = new BigValue(200);
@@ -84,7 +84,7 @@ public class PrestigeTests
         {
             Close.Equal(prices[i], g.Game.cost1p);
             g.Data.coins = new BigValue(prices[i]);
-            g.Buy("prestige1");
+            g.PressPrestige(Planet.Earth);
             Close.Equal(multipliers[i], g.Data.PrestigeIncome);
             Assert.Equal(new BigValue(50 + 10 * (i + 1)), g.Data.specialcoins);
         }
@@ -100,7 +100,9 @@ public class PrestigeTests
         var cost = Price(g.Game, priceProperty);
         // Just under the price: the largest value below it that the mantissa can tell apart.
         g.Data.coins = new BigValue(cost.mantissa - 1e-12, cost.exponent);
+        g.OpenPrestige(p);
         var snapshot = g.Snapshot();
+        Assert.False(g.H.Scene.Press(SpecialsGame.PrestigeButton(p)));
         g.Buy(p, id);
         Assert.Equal(snapshot, g.Snapshot());
     }
@@ -126,9 +128,10 @@ public class PrestigeTests
         d.gameSpeedTimer = 500f;
         d.gameSpeedIncome = 4;
         d.coins = new BigValue(1e40);  // far above the price
+        g.OpenPrestige(Planet.Ydu8);
         var before = g.Snapshot();
 
-        g.Buy(Planet.Ydu8, "ydu8prestige1");
+        g.Press("Ydu8Btn");
 
         Assert.Equal(new BigValue(90), d.coins);
         var after = g.Snapshot();
@@ -161,6 +164,8 @@ public class PrestigeTests
         }
     }
 
+    private static string LaunchButton(Planet planet) => planet.Name + "LaunchButton";
+
     private static Panel OpenLaunchPanel(SpecialsGame g, Planet planet) => g.Open(planet.Name + "LaunchPOpen", planet.Index switch
     {
         1 => m => m.YDU8LaunchP,
@@ -180,7 +185,7 @@ public class PrestigeTests
         var panel = OpenLaunchPanel(g, p);
         g.Data.coins = new BigValue(price);
 
-        Launch(g, p);
+        g.Press(LaunchButton(p));
 
         Assert.Equal(BigValue.Zero, g.Data.coins);
         Assert.Equal(1, Flag(g.Data, p));
@@ -195,7 +200,8 @@ public class PrestigeTests
     {
         using var g = new SpecialsGame();
         g.Data.coins = new BigValue(1e21);
-        g.Game.UnlockPlanetYDU8();
+        OpenLaunchPanel(g, Planet.Ydu8);
+        g.Press("YDU8LaunchButton");
         Close.Equal(1.64e20, g.Data.coins);
         Assert.Equal(1, g.Data.UnlockPlanetYDU8);
     }
@@ -210,6 +216,7 @@ public class PrestigeTests
         g.Data.coins = new BigValue(price * 0.999);
         var before = g.Snapshot();
 
+        g.Press(LaunchButton(p));
         Launch(g, p);
 
         Assert.Equal(before, g.Snapshot());

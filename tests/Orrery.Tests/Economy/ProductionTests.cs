@@ -4,7 +4,24 @@ using static Orrery.Tests.Economy.ProductionRecords;
 
 namespace Orrery.Tests.Economy;
 
-public class ProductionTests
+/// <summary>One started game shared by the identifier tables, each case on a new record.</summary>
+public sealed class SharedGame : IDisposable
+{
+    public readonly SceneHarness H = NewGame();
+
+    public GameTycoon Fresh(BigValue coins)
+    {
+        var game = H.Scene.game;
+        game.data = new PlayerData { coins = coins };
+        var m = H.Scene.upgrademci;
+        m.buyMode = m.ydu8buyMode = m.atf4buyMode = m.mrt87buyMode = UpgradeMCI.ModeOne;
+        return game;
+    }
+
+    public void Dispose() => H.Dispose();
+}
+
+public class ProductionTests(SharedGame shared) : IClassFixture<SharedGame>
 {
     private static void SetMode(SceneHarness h, int mode)
     {
@@ -26,8 +43,9 @@ public class ProductionTests
         data.productionUpgrade1Level = level;
         data.coins = coins;
         SetMode(h, mode);
+        h.Frames(1, 0f); // the page shows the new state
 
-        h.Scene.game.BuyUpgarde("P1Max");
+        Assert.True(h.Scene.Press("BuyButton1"));
 
         Assert.Equal(levelAfter, data.productionUpgrade1Level);
         Assert.Equal(price, Math.Round(coins - D(data.coins), 2));
@@ -38,7 +56,7 @@ public class ProductionTests
     {
         using var h = NewGame();
         SetMode(h, 3);
-        h.Scene.game.BuyUpgarde("P1Max");
+        Assert.True(h.Scene.Press("BuyButton1"));
         Assert.Equal(3, h.Scene.game.data.productionUpgrade1Level);
         Assert.Equal(9.63, Math.Round(D(h.Scene.game.data.coins), 2));
     }
@@ -54,8 +72,9 @@ public class ProductionTests
         for (int i = 0; i < prices.Length; i++)
         {
             Assert.Equal(prices[i], D(game.pcostu1), 6);
+            h.Frames(1, 0f);
             BigValue before = game.data.coins;
-            game.BuyUpgarde("PU1Max");
+            Assert.True(h.Scene.Press("UButton1"));
             Assert.Equal(prices[i], D(before - game.data.coins), 3);
             Assert.Equal(i + 1, D(game.data.productionUpgrade1LevelUp));
             Assert.Equal(Math.Pow(2, i + 1), D(game.data.productionUpgrade1PowerUp));
@@ -71,7 +90,10 @@ public class ProductionTests
         game.data.atf4productionUpgrade3LevelUp = 0;
         game.data.atf4productionUpgrade3PowerUp = 2;
         game.data.coins = 125000;
-        game.BuyUpgradeAtf4("atf4PU3Max");
+        h.Scene.gamescenemi.ChangeTabsV2("goatf4");
+        h.Scene.gamescenemi.ChangeTabsV2("Upgrade");
+        h.Frames(1, 0f);
+        Assert.True(h.Scene.Press("atf4UButton3"));
         Assert.Equal(0, D(game.data.coins));
         Assert.Equal(4, D(game.data.atf4productionUpgrade3PowerUp));
         Assert.Equal(1, D(game.data.atf4productionUpgrade3LevelUp));
@@ -97,8 +119,9 @@ public class ProductionTests
         game.data.coins = power ? game.PowerPrice(Planet.Earth, n) : game.PressPrice(Planet.Earth, n);
         int levelBefore = Planet.Earth.Level[n](game.data);
         BigValue levelUpBefore = Planet.Earth.LevelUp[n](game.data);
+        h.Frames(1, 0f);
 
-        game.BuyUpgarde(id);
+        Assert.True(h.Scene.Press(power ? $"UButton{n}" : $"BuyButton{n}"));
 
         Assert.Equal(BigValue.Zero, game.data.coins);
         if (power) Assert.Equal(D(levelUpBefore) + 1, D(Planet.Earth.LevelUp[n](game.data)));
@@ -136,9 +159,10 @@ public class ProductionTests
         // A hair below the price of ten levels: the logarithm rounds to ten, which is unaffordable.
         game.data.coins = GameTycoon.BulkPrice(1, 0, 10) * new BigValue(1 - 1e-13);
         Assert.Equal(10, D(game.PressQuantity(Planet.Earth, 1)));
+        h.Frames(1, 0f);
         var before = Clone(game.data);
 
-        game.BuyUpgarde("P1Max");
+        Assert.True(h.Scene.Press("BuyButton1")); // shown as affordable: one level is
 
         Assert.Empty(Changed(before, game.data));
     }
@@ -155,10 +179,8 @@ public class ProductionTests
     [MemberData(nameof(EveryProducerId))]
     public void Each_id_changes_only_its_own_producer_on_its_own_planet(int planetIndex, int n, bool power)
     {
-        using var h = NewGame();
-        var game = h.Scene.game;
+        var game = shared.Fresh(new BigValue(1, 12));
         var planet = Planet.All[planetIndex];
-        game.data.coins = new BigValue(1, 12);
         var before = Clone(game.data);
         string id = $"{planet.Prefix}{(power ? "PU" : "P")}{n}Max";
         Action<string>[] operations = { game.BuyUpgarde, game.BuyUpgradeYdu8, game.BuyUpgradeAtf4, game.BuyUpgradeMrt87 };
@@ -193,9 +215,7 @@ public class ProductionTests
     [InlineData(3, "ydu8PU11Max")]
     public void Unknown_ids_case_variants_and_other_planets_ids_do_nothing(int planetIndex, string id)
     {
-        using var h = NewGame();
-        var game = h.Scene.game;
-        game.data.coins = new BigValue(1, 40);
+        var game = shared.Fresh(new BigValue(1, 40));
         var before = Clone(game.data);
         Action<string>[] operations = { game.BuyUpgarde, game.BuyUpgradeYdu8, game.BuyUpgradeAtf4, game.BuyUpgradeMrt87 };
 
@@ -233,6 +253,15 @@ public class ProductionTests
 
     private static BigValue Read(GameTycoon game, string property) =>
         (BigValue)(typeof(GameTycoon).GetProperty(property)?.GetValue(game) ?? throw new MissingMemberException(nameof(GameTycoon), property));
+
+    [Theory]
+    [InlineData(1, 0, 1.3979400086720377)]
+    [InlineData(11, 100, 11.326017820553192)]
+    [InlineData(1, 12000, 354.003272231188)] // far past double's range
+    public void Level_prices_grow_by_7_percent_a_level(int n, int level, double log10)
+    {
+        Assert.Equal(log10, BigValue.Log10(GameTycoon.LevelPrice(n, level)), 3);
+    }
 
     [Theory]
     [InlineData(0, 1, 200)]

@@ -31,12 +31,13 @@ public class SpecialsTests
     {
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(1e9);
+        g.OpenSpecials(Planet.All[planet]);
         for (int k = 0; k < 3; k++)
         {
             var shown = Price(g.Game, priceProperty);
             Close.Equal(@base * Math.Pow(factor, k), shown);
             var before = g.Data.specialcoins;
-            g.Buy(Planet.All[planet], id);
+            g.PressSpecial(Planet.All[planet], id);
             Assert.Equal((before - shown).ToDouble(), g.Data.specialcoins.ToDouble());
         }
     }
@@ -49,10 +50,11 @@ public class SpecialsTests
     {
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(10000);
+        g.OpenSpecials(Planet.Earth);
         double spent = 0;
         foreach (var price in prices)
         {
-            g.Buy(id);
+            g.PressSpecial(Planet.Earth, id);
             spent += price;
             Close.Equal(10000 - spent, g.Data.specialcoins);
         }
@@ -66,7 +68,8 @@ public class SpecialsTests
         g.Data.specialcoins = new BigValue(1e9);
         var others = Upgrades.Select(row => (string)row[2]).Where(p => p != priceProperty).ToArray();
         var before = others.Select(p => Price(g.Game, p)).ToArray();
-        g.Buy(Planet.All[planet], id);
+        g.OpenSpecials(Planet.All[planet]);
+        g.PressSpecial(Planet.All[planet], id);
         Assert.Equal(before, others.Select(p => Price(g.Game, p)).ToArray());
         Assert.NotEqual(new BigValue(@base), Price(g.Game, priceProperty));
     }
@@ -84,17 +87,18 @@ public class SpecialsTests
         d.specialcoins = new BigValue(1e9);
         var income = p.PrestigeIncome(d);
         var reward = p.SpecialRewardEarth(d);
+        g.OpenSpecials(p);
 
-        g.Buy(p, idPrefix + "S1Upgrade");
+        g.PressSpecial(p, idPrefix + "S1Upgrade");
         Assert.Equal(new BigValue(2), p.SpecialUpgrade1(d));
         Assert.Equal(BigValue.One, p.specialUpgradeLevelUp(d));
 
-        g.Buy(p, idPrefix + "S2Upgrade");
+        g.PressSpecial(p, idPrefix + "S2Upgrade");
         Assert.Equal(income * new BigValue(2), p.PrestigeIncome(d));
         Assert.Equal(new BigValue(2), p.SpecialUpgrade2(d));
         Assert.Equal(BigValue.One, p.specialEarthPrestigeLevel(d));
 
-        g.Buy(p, idPrefix + "S3Upgrade");
+        g.PressSpecial(p, idPrefix + "S3Upgrade");
         Assert.Equal(reward * new BigValue(2), p.SpecialRewardEarth(d));
         Assert.Equal(new BigValue(2), p.SpecialUpgrade3(d));
         Assert.Equal(BigValue.One, p.specialEarthrewardLevel(d));
@@ -113,7 +117,8 @@ public class SpecialsTests
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(600);
         g.EarnPerSecond(10);
-        g.Buy("S1Upgrade");
+        g.OpenSpecials(Planet.Earth);
+        g.PressSpecial(Planet.Earth, "S1Upgrade");
         g.H.Frames(1, 0f);
         Assert.Equal(new BigValue(20), g.Data.coinsPerSecond);
     }
@@ -124,9 +129,10 @@ public class SpecialsTests
         using var g = new SpecialsGame();
         var d = g.Data;
         d.specialcoins = new BigValue(1000);
-        g.Buy("S4Upgrade");
-        g.Buy("S4Upgrade");
-        g.Buy("S5Upgrade");
+        g.OpenSpecials(Planet.Earth);
+        g.PressSpecial(Planet.Earth, "S4Upgrade");
+        g.PressSpecial(Planet.Earth, "S4Upgrade");
+        g.PressSpecial(Planet.Earth, "S5Upgrade");
         Assert.Equal(2, d.SpecialUpgrade4);
         Assert.Equal(120f, d.SUpgrade60second);
         Assert.Equal(new BigValue(2), d.SpecialAdSpeedUpgradeLevel);
@@ -140,12 +146,14 @@ public class SpecialsTests
     {
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(599.999);
+        g.OpenSpecials(Planet.Earth);
         var before = g.Snapshot();
+        Assert.False(g.H.Scene.Press("SUButton1"));
         g.Buy("S1Upgrade");
         Assert.Equal(before, g.Snapshot());
 
         g.Data.specialcoins = new BigValue(600);
-        g.Buy("S1Upgrade");
+        g.PressSpecial(Planet.Earth, "S1Upgrade");
         Assert.Equal(BigValue.Zero, g.Data.specialcoins);
         Assert.Equal(BigValue.One, g.Data.specialUpgradeLevelUp);
     }
@@ -155,9 +163,10 @@ public class SpecialsTests
     {
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(750);
-        g.Buy("S2Upgrade");
+        g.OpenSpecials(Planet.Earth);
+        g.PressSpecial(Planet.Earth, "S2Upgrade");
         g.Data.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
         Close.Equal(6.9, g.Data.PrestigeIncome);
     }
 
@@ -166,9 +175,10 @@ public class SpecialsTests
     {
         using var g = new SpecialsGame();
         g.Data.specialcoins = new BigValue(900);
-        g.Buy("S3Upgrade");
+        g.OpenSpecials(Planet.Earth);
+        g.PressSpecial(Planet.Earth, "S3Upgrade");
         g.Data.coins = g.Game.cost1p;
-        g.Buy("prestige1");
+        g.PressPrestige(Planet.Earth);
         Assert.Equal(new BigValue(20), g.Data.specialcoins);
     }
 

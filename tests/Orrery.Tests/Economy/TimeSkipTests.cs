@@ -31,7 +31,7 @@ public class TimeSkipTests
         var shown = g.Game.TimeSkipGain(GameTycoon.TimeSkips.Single(s => s.Id == id));
         Assert.Equal(new BigValue(gain), shown);
 
-        g.Buy(id);
+        g.Press(id + "BuyButton");
 
         Assert.Equal(coins + shown, g.Data.coins);
         Assert.Equal(BigValue.Zero, g.Data.specialcoins);
@@ -51,7 +51,7 @@ public class TimeSkipTests
         var panel = Open(g, id);
         var before = g.Snapshot();
 
-        g.Buy(id);
+        g.Press(id + "BuyButton");
 
         Assert.Equal(before, g.Snapshot());
         Assert.True(panel.Active);
@@ -70,7 +70,8 @@ public class TimeSkipTests
         var coins = g.Data.coins;
         var timer = g.Data.gameSpeedTimer;
 
-        g.Buy("instance3d");
+        Open(g, "instance3d");
+        g.Press("instance3dBuyButton");
 
         Assert.Equal(coins + new BigValue(2000.0 * 259200), g.Data.coins);
         Assert.Equal(timer, g.Data.gameSpeedTimer);
