@@ -202,10 +202,10 @@ public sealed partial class GameScene
             Caption(row, name, new Rect(120, 10, 536, 32), 22).Bold = true;
             Caption(row, description, new Rect(120, 46, 536, 28), 17);
             Caption(row, effect, new Rect(120, 122, 110, 30), 17);
-            refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(234, 120, 124, 32), 20);
+            refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(234, 120, 150, 32), 20);
             refs.specialupgradecarpma[i].Color = new Rgba(150, 235, 150);
             refs.specialupgradecarpma[i].Bold = true;
-            if (unit != null) Caption(row, unit, new Rect(362, 122, 90, 30), 17);
+            if (unit != null) Caption(row, unit, new Rect(388, 122, 64, 30), 17);
 
             string id = rules[i].Id;
             var button = MakeButton(row, $"{p}SUButton{r}", new Rect(456, 104, 200, 70), "", () => buy(id), "buy");
