@@ -14,12 +14,16 @@ namespace Orrery.Tests.Persistence;
 /// </summary>
 public sealed class BinaryFormatterInteropTests
 {
+    private const string OtherLibrary = "Game.Core, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null";
+
     /// <summary>Lets the formatter handle the record as a class of its 255 members in declared order.</summary>
     private sealed class RecordSurrogate : ISerializationSurrogate
     {
         public void GetObjectData(object obj, SerializationInfo info, StreamingContext context)
         {
-            info.FullTypeName = "PlayerData";
+            // Other names than ours: the reader must go by the member layout alone.
+            info.FullTypeName = "Game.State.PlayerData";
+            info.AssemblyName = OtherLibrary;
             foreach (var f in PlayerFields.Declared) info.AddValue(f.Name, f.GetValue(obj), f.FieldType);
         }
 
@@ -35,6 +39,8 @@ public sealed class BinaryFormatterInteropTests
         public void GetObjectData(object obj, SerializationInfo info, StreamingContext context)
         {
             var v = (BigValue)obj;
+            info.FullTypeName = "Game.Numbers.BigNumber";
+            info.AssemblyName = OtherLibrary;
             info.AddValue("mantissa", v.mantissa);
             info.AddValue("exponent", v.exponent);
         }
@@ -47,10 +53,10 @@ public sealed class BinaryFormatterInteropTests
     private sealed class GameTypes : SerializationBinder
     {
         public override Type? BindToType(string assemblyName, string typeName) =>
-            typeName.EndsWith("BigValue", StringComparison.Ordinal) ? typeof(BigValue) : typeof(PlayerData);
+            typeName.EndsWith("BigValue", StringComparison.Ordinal) || typeName.EndsWith("BigNumber", StringComparison.Ordinal) ? typeof(BigValue) : typeof(PlayerData);
     }
 
-    private static BinaryFormatter Formatter()
+    internal static BinaryFormatter Formatter()
     {
         var selector = new SurrogateSelector();
         selector.AddSurrogate(typeof(PlayerData), new StreamingContext(StreamingContextStates.All), new RecordSurrogate());
