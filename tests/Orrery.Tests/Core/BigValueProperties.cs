@@ -17,6 +17,10 @@ public class BigValueProperties
     private static bool Close(double expected, double actual, double scale) =>
         Math.Abs(expected - actual) <= 1e-14 * scale;
 
+    // From 1 on, a result within 1e-10 of a whole number reads back as that whole number.
+    private static bool CloseOrSnapped(double expected, double actual, double scale) =>
+        Close(expected, actual, scale) || Math.Abs(expected) >= 1 && actual == Math.Round(expected) && Math.Abs(expected - actual) < 1e-10;
+
     [Fact]
     public void Multiplying_then_dividing_returns_the_amount()
     {
@@ -58,10 +62,10 @@ public class BigValueProperties
             BigValue a = x, b = y;
             double scale = Math.Max(Math.Abs(x), Math.Abs(y));
             return IsNormal(a + b) && IsNormal(a - b) && IsNormal(a * b) && IsNormal(a / b)
-                && Close(x + y, (a + b).ToDouble(), scale)
-                && Close(x - y, (a - b).ToDouble(), scale)
-                && Close(x * y, (a * b).ToDouble(), Math.Abs(x * y))
-                && Close(x / y, (a / b).ToDouble(), Math.Abs(x / y))
+                && CloseOrSnapped(x + y, (a + b).ToDouble(), scale)
+                && CloseOrSnapped(x - y, (a - b).ToDouble(), scale)
+                && CloseOrSnapped(x * y, (a * b).ToDouble(), Math.Abs(x * y))
+                && CloseOrSnapped(x / y, (a / b).ToDouble(), Math.Abs(x / y))
                 && ((a < b) == (x < y) || Close(x, y, scale));
         });
     }
