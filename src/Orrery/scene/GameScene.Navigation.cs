@@ -199,6 +199,7 @@ public sealed partial class GameScene
             var planet = Planet.All[i];
             var row = Card(m.Statistic, "Statictics" + PascalPrefix(planet), new Rect(24, 500 + (i - 1) * 160, 592, 148));
             row.Style = "row";
+            row.Active = false; // shown by the refresh once the balance reaches the planet
             row.Add(new Image(row.Name + "Image", new Rect(12, 24, 100, 100), PlanetPicture(planet)));
             switch (i)
             {

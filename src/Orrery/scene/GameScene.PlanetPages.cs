@@ -40,8 +40,8 @@ public sealed partial class GameScene
     /// <summary>"", "1", "2", …: the suffix of names whose first member carries no number.</summary>
     private static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The producer's name and its buy button's caption on the producer page, per planet.</summary>
-    private static (string Name, string Buy) ProducerCaptions(Planet planet, int n) => planet.Index switch
+    /// <summary>The producer's name and the caption of its level on the producer page, per planet.</summary>
+    private static (string Name, string Level) ProducerCaptions(Planet planet, int n) => planet.Index switch
     {
         0 => ("GEIdleName" + FromSecond(n), "Levelupe" + FromSecond(n)),
         1 => ("Ydu8GEIdleName" + FromSecond(n), "Ydu8levelupe" + FromSecond(n)),
@@ -49,20 +49,20 @@ public sealed partial class GameScene
         _ => ($"Mrt87GameIdleName{n}", $"Mrt87LevelUpName{n}"),
     };
 
-    /// <summary>The power-upgrade page's producer name, the upgrade's name and the caption of its count, per planet.</summary>
-    private static (string Producer, string Upgrade, string Bought) PowerUpgradeCaptions(Planet planet, int n) => planet.Index switch
+    /// <summary>The power-upgrade page's producer name, the upgrade's name and the caption of its multiplier, per planet.</summary>
+    private static (string Producer, string Upgrade, string Power) PowerUpgradeCaptions(Planet planet, int n) => planet.Index switch
     {
         0 => ("EIdleName" + FromSecond(n), "UpgradeEarthIdle" + FromSecond(n), "EUTotal" + FromSecond(n)),
-        1 => ($"Ydu8upgradName{n}", $"Ydu8upgradeIdleName{n}", $"Ydu8Total{n}"),
+        1 => ($"Ydu8upgradeIdleName{n}", $"Ydu8upgradName{n}", $"Ydu8Total{n}"),
         2 => ($"Atf4IdleName{n}", $"Atf4UpgradeName{n}", $"Atf4Total{n}"),
         _ => ($"Mrt87IdleName{n}", $"Mrt87UpgradeName{n}", $"Mrt87Total{n}"),
     };
 
     /// <summary>
-    /// Captions of special upgrade r (1-based): its name, what it does, the caption of its count,
-    /// and where the planet has them its button's caption and a second line about its effect.
+    /// Captions of special upgrade r (1-based): its name, what it does, the caption of its effect,
+    /// and where the planet has them the caption of its count and the unit after its effect.
     /// </summary>
-    private static (string Name, string Description, string Bought, string? Buy, string? Effect) SpecialCaptions(Planet planet, int r) => planet.Index switch
+    private static (string Name, string Description, string Effect, string? Level, string? Unit) SpecialCaptions(Planet planet, int r) => planet.Index switch
     {
         0 => r switch
         {
@@ -111,20 +111,20 @@ public sealed partial class GameScene
             {
                 Style = "row", Background = CardBackground,
             });
-            row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 8, 100, 80), $"producer:{planet.Index}:{n}"));
-            refs.productionLevelText[n] = Value(row, LevelLabelName(planet, n), new Rect(12, 92, 100, 28), 20, TextAlign.Center);
-            refs.productionLevelText[n].Bold = true;
-            var (name, buyCaption) = ProducerCaptions(planet, n);
+            row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 14, 100, 100), $"producer:{planet.Index}:{n}"));
+            var (name, level) = ProducerCaptions(planet, n);
             Caption(row, name, new Rect(124, 8, 536, 34), 22).Bold = true;
-            refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 66, 260, 32), 20);
+            Caption(row, level, new Rect(124, 50, 110, 28), 18);
+            refs.productionLevelText[n] = Value(row, LevelLabelName(planet, n), new Rect(238, 50, 146, 28), 20);
+            refs.productionLevelText[n].Bold = true;
+            refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 86, 260, 32), 20);
             refs.productionUpgradeText[n].Color = new Rgba(150, 235, 150);
 
             string id = $"{p}P{n}Max";
             var button = MakeButton(row, $"{p}BuyButton{n}", new Rect(392, 46, 268, 74), "", () => buy(id), "buy");
             button.Style = "primary";
             refs.BuyButton[n] = button;
-            Caption(button, buyCaption, new Rect(4, 2, 260, 28), 18, TextAlign.Center).Bold = true;
-            refs.productionUpgradeMaxText[n] = Value(button, $"{LabelPrefix(planet)}productionUpgrade{n}MaxText", new Rect(4, 32, 260, 38), 17, TextAlign.Center);
+            refs.productionUpgradeMaxText[n] = Value(button, $"{LabelPrefix(planet)}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 17, TextAlign.Center);
         }
     }
 
@@ -154,13 +154,14 @@ public sealed partial class GameScene
             {
                 Style = "row", Background = CardBackground,
             });
-            row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 12, 100, 116), $"producer:{planet.Index}:{n}"));
-            var (producer, upgrade, bought) = PowerUpgradeCaptions(planet, n);
+            row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 8, 100, 96), $"producer:{planet.Index}:{n}"));
+            refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 18, TextAlign.Center);
+            refs.productionupgradelevel[n].Bold = true;
+            var (producer, upgrade, power) = PowerUpgradeCaptions(planet, n);
             Caption(row, producer, new Rect(124, 8, 330, 32), 22).Bold = true;
             Caption(row, upgrade, new Rect(124, 44, 330, 28), 18);
-            Caption(row, bought, new Rect(124, 84, 110, 30), 17);
-            refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(238, 84, 80, 30), 20);
-            refs.productionavergacarpma[n] = Value(row, $"{lp}productionaverga{n}carpma", new Rect(322, 84, 134, 30), 20);
+            Caption(row, power, new Rect(124, 84, 110, 30), 17);
+            refs.productionavergacarpma[n] = Value(row, $"{lp}productionaverga{n}carpma", new Rect(238, 84, 216, 30), 20);
             refs.productionavergacarpma[n].Color = new Rgba(150, 235, 150);
 
             string id = $"{p}PU{n}Max";
@@ -183,7 +184,7 @@ public sealed partial class GameScene
         refs.specialupgradecarpma = new Label[rules.Count];
         refs.SUButton = new Button[rules.Count];
         var buy = Purchase(planet);
-        const float height = 210, gap = 12;
+        const float height = 186, gap = 12;
         for (int i = 0; i < rules.Count; i++)
         {
             int r = i + 1;
@@ -193,24 +194,25 @@ public sealed partial class GameScene
                 Style = "row", Background = CardBackground,
             });
             string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
-            row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 12, 96, 96), picture));
-            var (name, description, bought, buyCaption, effect) = SpecialCaptions(planet, r);
+            row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 10, 96, 96), picture));
+            var (name, description, effect, level, unit) = SpecialCaptions(planet, r);
+            if (level != null) Caption(row, level, new Rect(8, 110, 104, 24), 16, TextAlign.Center);
+            refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(8, 138, 104, 32), 17, TextAlign.Center);
+            refs.specialupgradeLevel[i].Bold = true;
             Caption(row, name, new Rect(120, 10, 536, 32), 22).Bold = true;
             Caption(row, description, new Rect(120, 46, 536, 28), 17);
-            if (effect != null) Caption(row, effect, new Rect(120, 78, 536, 26), 16);
-            Caption(row, bought, new Rect(120, 118, 110, 30), 17);
-            refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(234, 118, 140, 30), 20);
-            refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(120, 160, 320, 32), 22);
+            Caption(row, effect, new Rect(120, 122, 110, 30), 17);
+            refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(234, 120, 150, 32), 20);
             refs.specialupgradecarpma[i].Color = new Rgba(150, 235, 150);
             refs.specialupgradecarpma[i].Bold = true;
+            if (unit != null) Caption(row, unit, new Rect(388, 122, 64, 30), 17);
 
             string id = rules[i].Id;
-            var button = MakeButton(row, $"{p}SUButton{r}", new Rect(456, 118, 200, 80), "", () => buy(id), "buy");
+            var button = MakeButton(row, $"{p}SUButton{r}", new Rect(456, 104, 200, 70), "", () => buy(id), "buy");
             button.Style = "primary";
             refs.SUButton[i] = button;
-            if (buyCaption != null) Caption(button, buyCaption, new Rect(4, 4, 192, 26), 17, TextAlign.Center).Bold = true;
-            button.Add(new Image($"{p}SUButtonCoin{r}", new Rect(8, 38, 30, 30), "specialcoin"));
-            refs.specialupgradeCost[i] = Value(button, $"{p}specialupgradeCost{suffix}", new Rect(42, 32, 154, 42), 22, TextAlign.Center);
+            button.Add(new Image($"{p}SUButtonCoin{r}", new Rect(8, 20, 30, 30), "specialcoin"));
+            refs.specialupgradeCost[i] = Value(button, $"{p}specialupgradeCost{suffix}", new Rect(42, 0, 154, 70), 22, TextAlign.Center);
         }
     }
 }
