@@ -56,8 +56,8 @@ public sealed partial class GameTycoon
         if (loaded != null) return loaded;
         // Neither file reads: keep both aside so new saves cannot overwrite them, and say so.
         var kept = savesystem.KeepUnreadableAside(SaveName);
-        LoadProblem = savesystem.LastProblem + " A new game was started; the unreadable files were kept as "
-            + string.Join(", ", kept.Select(Path.GetFileName)) + ".";
+        LoadProblem = savesystem.LastProblem + " A new game was started; "
+            + (kept.Count > 0 ? "the unreadable files were kept as " + string.Join(", ", kept) + "." : "the unreadable files could not be kept aside.");
         log.Error(LoadProblem);
         return new PlayerData();
     }

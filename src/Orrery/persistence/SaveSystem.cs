@@ -251,9 +251,9 @@ public sealed class SaveSystem
         }
         PlayerData record;
         try { record = DecodeSaveText(text); }
-        catch (SaveFormatException ex)
+        catch (SaveFormatException)
         {
-            Status($"Not imported: this is not a save of this game ({ex.Message}). Nothing was changed.");
+            Status("Not imported: this is not a whole save of this game. Nothing was changed.");
             return;
         }
 
@@ -265,7 +265,8 @@ public sealed class SaveSystem
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Status("Not imported: the save could not be written (" + ex.Message + "). Nothing was changed.");
+            LastProblem = "The imported save could not be written: " + ex.Message;
+            Status("Not imported: the save could not be written. Nothing was changed.");
             return;
         }
         if (id == 0 && objectName == GameTycoon.SaveName && game != null)

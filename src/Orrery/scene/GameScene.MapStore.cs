@@ -48,10 +48,10 @@ public sealed partial class GameScene
         var earth = earthMapCard;
         float w = earth.Layout.W - 208;
         Caption(earth, "Earth1maps", new Rect(192, 12, w, 40), 28).Bold = true;
-        Caption(earth, "AllIncomeE", new Rect(192, 58, 180, 34), 20);
-        game.AllIncomeGameText = Value(earth, "AllIncomeGameText", new Rect(372, 58, w - 180, 34), 20, TextAlign.Right);
-        Caption(earth, "AllIdleEarth", new Rect(192, 98, 180, 34), 20);
-        game.EarthIncomeText = Value(earth, "EarthIncomeText", new Rect(372, 98, w - 180, 34), 20, TextAlign.Right);
+        Caption(earth, "AllIncomeE", new Rect(192, 58, 210, 34), 20);
+        game.AllIncomeGameText = Value(earth, "AllIncomeGameText", new Rect(402, 58, w - 210, 34), 20, TextAlign.Right);
+        Caption(earth, "AllIdleEarth", new Rect(192, 98, 210, 34), 20);
+        game.EarthIncomeText = Value(earth, "EarthIncomeText", new Rect(402, 98, w - 210, 34), 20, TextAlign.Right);
         game.EarthIncomeText.Color = GainColour;
         CaptionOn(FindButton(earth, "EarthPrestigeOpenButton"), "EPrestigeB");
 
@@ -73,8 +73,8 @@ public sealed partial class GameScene
             CaptionOn(FindButton(e.Offer, planet.Name + "LaunchPOpenButton"), e.LaunchButton);
 
             e.Launched.Add(new Label(e.Launched.Name + "Name", new Rect(192, 12, ew, 40), planet.Name) { FontSize = 28, Bold = true });
-            Caption(e.Launched, e.IncomeCaption, new Rect(192, 58, 180, 34), 20);
-            var income = Value(e.Launched, incomeNames[i], new Rect(372, 58, ew - 180, 34), 20, TextAlign.Right);
+            Caption(e.Launched, e.IncomeCaption, new Rect(192, 58, 210, 34), 20);
+            var income = Value(e.Launched, incomeNames[i], new Rect(402, 58, ew - 210, 34), 20, TextAlign.Right);
             income.Color = GainColour;
             e.Income(income);
             if (e.PrestigeCaption != null) CaptionOn(FindButton(e.Launched, PascalPrefix(planet) + "PrestigeOpenButton"), e.PrestigeCaption);
@@ -132,9 +132,9 @@ public sealed partial class GameScene
             float w = panel.Layout.W;
             panel.Add(new Image(panel.Name + "Planet", new Rect(24, 16, 56, 56), PlanetPicture(o.Planet)));
             Caption(panel, o.Title, new Rect(92, 20, w - 180, 48), 30).Bold = true;
-            Caption(panel, o.Info1, new Rect(32, 92, w - 64, 30), 20);
-            Caption(panel, o.Info2, new Rect(32, 126, w - 64, 30), 20);
-            Caption(panel, o.Info3, new Rect(32, 160, w - 64, 30), 20).Color = NoteColour;
+            Caption(panel, o.Info1, new Rect(32, 92, w - 64, 30), 19);
+            Caption(panel, o.Info2, new Rect(32, 126, w - 64, 30), 19);
+            Caption(panel, o.Info3, new Rect(32, 160, w - 64, 30), 19).Color = NoteColour;
             if (o.Planet == Planet.Earth) Caption(panel, "EarthPIncome", new Rect(32, 194, w - 64, 30), 20).Color = NoteColour;
 
             Caption(panel, o.MultiplierHeader, new Rect(32, 244, w - 64, 36), 24).Bold = true;
@@ -316,11 +316,11 @@ public sealed partial class GameScene
         foreach (var r in rows)
         {
             Caption(r.Row, r.Name, new Rect(128, 8, 440, 40), 26).Bold = true;
-            Caption(r.Row, r.Income, new Rect(128, 54, 150, 36), 20);
-            var income = Value(r.Row, r.IncomeLabel, new Rect(280, 54, 300, 36), 20, TextAlign.Right);
+            Caption(r.Row, r.Income, new Rect(128, 54, 176, 36), 20);
+            var income = Value(r.Row, r.IncomeLabel, new Rect(304, 54, 276, 36), 20, TextAlign.Right);
             income.Color = GainColour;
-            Caption(r.Row, r.Factor, new Rect(128, 98, 150, 36), 20);
-            var factor = Value(r.Row, r.FactorLabel, new Rect(280, 98, 300, 36), 20, TextAlign.Right);
+            Caption(r.Row, r.Factor, new Rect(128, 98, 176, 36), 20);
+            var factor = Value(r.Row, r.FactorLabel, new Rect(304, 98, 276, 36), 20, TextAlign.Right);
             r.Assign(income, factor);
         }
     }

@@ -48,10 +48,10 @@ public sealed partial class GameScene
         });
         float w = panel.Layout.W - 48;
         Fixed(panel, "LoadProblemTitleText", new Rect(24, 24, w, 44), "Your save could not be read", 26, TextAlign.Center);
-        Fixed(panel, "LoadProblemText1", new Rect(24, 100, w, 32), "Neither the save nor its backup", 20, TextAlign.Center);
-        Fixed(panel, "LoadProblemText2", new Rect(24, 136, w, 32), "could be read, so a new game began.", 20, TextAlign.Center);
-        Fixed(panel, "LoadProblemText3", new Rect(24, 188, w, 32), "The unreadable files were kept", 20, TextAlign.Center);
-        Fixed(panel, "LoadProblemText4", new Rect(24, 224, w, 32), "beside the save, renamed.", 20, TextAlign.Center);
+        // The renderer wraps and shrinks a label's text to fit its box.
+        Fixed(panel, "LoadProblemText", new Rect(24, 96, w, 176),
+            "Neither your save nor its backup could be read, so a new game began. The unreadable files were kept beside the save, renamed, and nothing was deleted.",
+            20, TextAlign.Center);
         MakeButton(panel, "LoadProblemOkButton", new Rect((panel.Layout.W - 200) / 2, 300, 200, 64), "OK", () => panel.SetActive(false)).Style = "primary";
         LoadProblemPanel = panel;
 

@@ -6,6 +6,6 @@ public static partial class SceneNames
     [
         Panel("SaveSection"), Input("exportValue"), Input("importValue"),
         Button("ExportButton"), Button("ImportButton"), Button("ClearButton"), Label("saveStatusText"),
-        Panel("LoadProblemPanel"), Label("LoadProblemTitleText"), Button("LoadProblemOkButton"),
+        Panel("LoadProblemPanel"), Label("LoadProblemTitleText"), Label("LoadProblemText"), Button("LoadProblemOkButton"),
     ];
 }

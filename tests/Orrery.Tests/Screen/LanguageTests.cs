@@ -208,4 +208,23 @@ public class LanguageTests
         for (int i = 0; i < SetLanguage.LanguageCodes.Length; i++)
             Assert.Equal(Shipped[i].lang, h.Scene.Find<Button>("LanguageButton" + SetLanguage.LanguageCodes[i].ToUpperInvariant()).Caption);
     }
+
+    [Fact]
+    public void Every_caption_fits_its_label_in_every_language()
+    {
+        // An estimate at an average glyph width of the game's font; the window draws the real text.
+        using var h = Started();
+        var tooLong = new List<string>();
+        foreach (var (name, text) in AllCaptions)
+        {
+            var label = h.Scene.Find<Label>(name);
+            if (label.Parent?.Name == "SpareCaptions") continue;
+            foreach (var language in Shipped)
+            {
+                double width = text(language).Length * label.FontSize * (label.Bold ? 0.6 : 0.55);
+                if (width > label.Layout.W) tooLong.Add($"{name} in {language.lang}: \"{text(language)}\" needs about {width:F0} of {label.Layout.W}");
+            }
+        }
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
 }
