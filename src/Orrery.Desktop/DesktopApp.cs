@@ -87,6 +87,9 @@ public sealed class DesktopApp : IDisposable
     }
 
     public long DrawAllocations { get; private set; }
+    public double StepMs { get; private set; }
+    public double DrawMs { get; private set; }
+    public double CpuDrawMs { get; private set; }
     public long StepAllocations { get; private set; }
 
     /// <summary>One frame: input, the game's step, drawing; optionally saves the frame as a PNG.</summary>
@@ -103,7 +106,9 @@ public sealed class DesktopApp : IDisposable
             if (!input.Typing) extras.Keys(application);
         }
         long a1 = GC.GetAllocatedBytesForCurrentThread();
+        long t1 = Stopwatch.GetTimestamp();
         Scene.Step(dt);
+        StepMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         if (firstFrame)
         {
@@ -115,6 +120,7 @@ public sealed class DesktopApp : IDisposable
         renderer.CurrentPlanet = CurrentPlanet();
         extras.Update(dt);
 
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(3, 4, 10, 255));
         Raylib.BeginMode2D(renderer.Camera);
@@ -122,8 +128,10 @@ public sealed class DesktopApp : IDisposable
         extras.DrawOverlays();
         Raylib.EndMode2D();
         if (capture != null) Capture(capture);
+        CpuDrawMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
+        DrawMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
         StepAllocations = a2 - a1;
         DrawAllocations = (a1 - a0) + (a3 - a2);
     }
@@ -135,8 +143,9 @@ public sealed class DesktopApp : IDisposable
         var image = Raylib.LoadImageFromScreen();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
-        Raylib.ExportImage(image, path);
+        bool ok = Raylib.ExportImage(image, path) || Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!ok) throw new IOException($"could not write the screenshot {path}");
     }
 
     /// <summary>The crash-safe save, once, when the window closes or the game quits.</summary>
@@ -162,6 +171,9 @@ public sealed class DesktopApp : IDisposable
         if (options.ShowAll) ShowEverything();
         int target = options.Frames;
         var times = options.Stats ? new List<double>(target) : null;
+        var steps = new List<double>(target);
+        var draws = new List<double>(target);
+        var cpuDraws = new List<double>(target);
         var sw = Stopwatch.StartNew();
         long drawBytes = 0, stepBytes = 0, counted = 0;
         int n = 0;
@@ -178,6 +190,9 @@ public sealed class DesktopApp : IDisposable
             if (times != null && n > 30)
             {
                 times.Add(t1 - t0);
+                steps.Add(StepMs);
+                draws.Add(DrawMs);
+                cpuDraws.Add(CpuDrawMs);
                 drawBytes += DrawAllocations; stepBytes += StepAllocations; counted++;
             }
             if (last) break;
@@ -185,7 +200,9 @@ public sealed class DesktopApp : IDisposable
         if (options.Screenshot != null) log.Info($"Screenshot: {options.Screenshot}");
         if (times is { Count: > 0 })
         {
-            times.Sort();
+            times.Sort(); steps.Sort(); draws.Sort(); cpuDraws.Sort();
+            Console.WriteLine($"building the draw lists: median {cpuDraws[cpuDraws.Count / 2]:F2} ms, worst {cpuDraws[^1]:F2} ms");
+            Console.WriteLine($"game step: median {steps[steps.Count / 2]:F2} ms, worst {steps[^1]:F2} ms; drawing (with the GL flush): median {draws[draws.Count / 2]:F2} ms, worst {draws[^1]:F2} ms");
             Console.WriteLine($"frames {times.Count}: median {times[times.Count / 2]:F2} ms, 95th {times[(int)(times.Count * 0.95)]:F2} ms, worst {times[^1]:F2} ms; " +
                               $"allocated per frame: drawing and input {drawBytes / Math.Max(1, counted)} B, game step {stepBytes / Math.Max(1, counted)} B");
         }

@@ -133,8 +133,10 @@ public sealed class Input
     private void Momentum(float dt)
     {
         if (dragging || dt <= 0) return;
-        foreach (var h in renderer.Hits)
+        var hits = renderer.Hits;
+        for (int i = 0; i < hits.Count; i++)
         {
+            var h = hits[i];
             if (h.Kind != HitKind.Scroll) continue;
             var s = renderer.ScrollOf(h.Target);
             if (Math.Abs(s.Velocity) < 5) { s.Velocity = 0; continue; }

@@ -41,7 +41,9 @@ public static class Program
         };
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Environment.GetEnvironmentVariable("ORRERY_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         int w = options.Width > 0 ? options.Width : 540, h = options.Height > 0 ? options.Height : 960;
         Raylib.InitWindow(w, h, "Orrery");
         if (!Raylib.IsWindowReady())

@@ -108,14 +108,26 @@ public sealed class Renderer
         clipDepth = 0;
         var canvas = new Clip(0, 0, UiRoot.CanvasWidth, UiRoot.CanvasHeight);
         PushClip(canvas);
-        DrawSpace();
-        foreach (var child in root.Children) DrawNode(child, 0, 0, CurrentPlanet, 1f, 0);
+        // Pages are opaque and stack: what lies wholly under the topmost shown page is not drawn.
+        var top = root.Children;
+        int cover = -1;
+        for (int i = top.Count - 1; i >= 0; i--)
+            if (IsOpaquePage(top[i])) { cover = i; break; }
+        if (cover < 0) DrawSpace();
+        for (int i = 0; i < top.Count; i++)
+        {
+            var child = top[i];
+            if (i < cover && !child.Modal && Inside(child.Layout, top[cover].Layout)) continue;
+            DrawNode(child, 0, 0, CurrentPlanet, 1f, 0);
+        }
         // Pop-ups last: a pop-up opened inside another is appended and drawn after it.
         for (int i = 0; i < deferred.Count; i++)
         {
             var d = deferred[i];
             layer = i + 1;
-            Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, Dim);
+            // One dim behind the first pop-up and one behind the topmost: the one in front stands out.
+            if (i == 0 || i == deferred.Count - 1)
+                Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, i == 0 ? Dim : WithAlpha(Dim, 110));
             SetScissor(d.Clip);
             DrawNode(d.Node, d.X, d.Y, d.Planet, d.Fade, d.Depth, modalPass: true);
             SetScissor(canvas);
@@ -124,6 +136,11 @@ public sealed class Renderer
         PopClip();
         if (frame % 600 == 0) Prune();
     }
+
+    private static bool IsOpaquePage(UiObject o) =>
+        o.Active && !o.Modal && o.Style == "page" && o.Background.A == 255 && o.Layout.W >= UiRoot.CanvasWidth;
+
+    private static bool Inside(Rect a, Rect b) => a.X >= b.X && a.Y >= b.Y && a.X + a.W <= b.X + b.W && a.Y + a.H <= b.Y + b.H;
 
     /// <summary>Raised by each draw of a new text block; zero once every shown text is cached.</summary>
     public int Relayouts { get; private set; }
@@ -145,7 +162,7 @@ public sealed class Renderer
             if (!area.Contains(p.X, p.Y)) continue;
             float tw = 0.55f + 0.45f * MathF.Sin(Time * (0.6f + (i % 7) * 0.15f) + starPhase[i]);
             float r = (i % 5 == 0) ? 1.6f : 1.0f;
-            Raylib.DrawCircleV(p, r, new Color(220, 230, 255, (int)((70 + 150 * tw) * alpha)));
+            Raylib.DrawRectangleV(new Vector2(p.X - r * 0.7f, p.Y - r * 0.7f), new Vector2(r * 1.4f, r * 1.4f), new Color(220, 230, 255, (int)((70 + 150 * tw) * alpha)));
         }
     }
 
@@ -222,15 +239,18 @@ public sealed class Renderer
             {
                 var state = ScrollOf(o);
                 float bottom = 0;
-                foreach (var c in o.Children) if (c.Active) bottom = Math.Max(bottom, c.Layout.Y + c.Layout.H);
+                var kids = o.Children;
+                for (int i = 0; i < kids.Count; i++)
+                    if (kids[i].Active) bottom = Math.Max(bottom, kids[i].Layout.Y + kids[i].Layout.H);
                 state.Max = Math.Max(0, bottom + 24 - l.H);
                 state.Offset = Math.Clamp(state.Offset, 0, state.Max);
                 var clip = CurrentClip.Intersect(new Clip(x, y, l.W, l.H));
                 AddHit(o, r, HitKind.Scroll);
                 PushClip(clip);
                 float sy = y - state.Offset;
-                foreach (var c in o.Children)
+                for (int i = 0; i < kids.Count; i++)
                 {
+                    var c = kids[i];
                     var cl = c.Layout;
                     if (!clip.Overlaps(x + cl.X, sy + cl.Y, cl.W, cl.H)) continue;
                     DrawNode(c, x, sy, planet, childFade, depth + 1);
@@ -240,7 +260,8 @@ public sealed class Renderer
             }
             else
             {
-                foreach (var c in o.Children) DrawNode(c, x, y + dy, planet, childFade, depth + 1);
+                var kids = o.Children;
+                for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], x, y + dy, planet, childFade, depth + 1);
             }
         }
         AfterObject?.Invoke(o, r);
@@ -307,7 +328,7 @@ public sealed class Renderer
                 if (custom)
                 {
                     Raylib.DrawRectangleRec(R(r), Fade(bg, fade));
-                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.W, (int)r.H, Fade(accent, 0.05f * fade), new Color(0, 0, 0, 0));
+                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.W, (int)Math.Min(r.H, 260), Fade(accent, 0.07f * fade), new Color(0, 0, 0, 0));
                     DrawStars(r, 0.45f * fade);
                 }
                 break;
@@ -383,8 +404,9 @@ public sealed class Renderer
         {
             // Under an icon when the button has one, otherwise in the middle.
             float top = 3;
-            foreach (var c in b.Children)
-                if (c is Image && c.Active) top = Math.Max(top, c.Layout.Y + c.Layout.H + 2);
+            var kids = b.Children;
+            for (int i = 0; i < kids.Count; i++)
+                if (kids[i] is Image && kids[i].Active) top = Math.Max(top, kids[i].Layout.Y + kids[i].Layout.H + 2);
             if (r.H - top < 20) top = 3;
             var box = new Rect(body.X + 8, body.Y + top, r.W - 16, r.H - top - 3);
             float size = top > 3 ? Math.Min(18, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
@@ -399,7 +421,8 @@ public sealed class Renderer
 
     private static bool HasLabelChild(UiObject o)
     {
-        foreach (var c in o.Children) if (c is Label && c.Active) return true;
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) if (kids[i] is Label && kids[i].Active) return true;
         return false;
     }
 

@@ -51,6 +51,8 @@ public sealed class Tour
         M.DisableScene();
         app.Extras.HelpOpen = false;
         app.Renderer.ResetScrolls();
+        // The consent form is shown once per tour language; answered before the other views.
+        if (S.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) consent.Press();
         foreach (var name in new[] { "LoadProblemPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
         M.ChangeTabsV2("goearth");
         M.ChangeTabsV2("Game");
