@@ -71,6 +71,8 @@ public class FrameBench
     {
         scene.upgrademci.Update(FrameTime);
         scene.exchangesetact.Update(FrameTime);
+        scene.sactiveleam.Update(FrameTime);
+        scene.sactiveleasm.Update(FrameTime);
     }
 
     /// <summary>The main controller's refresh of every shown panel, labels and buttons.</summary>

@@ -91,6 +91,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_fresh_start_shows_Earth_with_every_pop_up_closed()
+    {
+        using var h = Started();
+        var m = h.Scene.gamescenemi;
+        var shown = typeof(GameSceneMI).GetFields()
+            .Where(f => typeof(UiObject).IsAssignableFrom(f.FieldType))
+            .Select(f => (UiObject)f.GetValue(m)!)
+            .Concat([m.admanager.AdPanel, m.offline.offlinePopUp, m.offline.realofflinePopUp, m.dailyrewards.DailyRewardsPanel, m.exitmanager.exitPanel])
+            .Where(o => o.Active).Select(o => o.Name).ToList();
+        Assert.Equal(["gamesGroup", "upgradesGroup"], shown);
+        Assert.True(h.Scene.Find<Button>("BuyButton1").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_power_upgrade_page_already_shown_stays_when_Upgrade_finds_no_planet()
     {
         using var h = Started();
