@@ -14,13 +14,16 @@ public static class RecordReader
     private static readonly string[] BigMembers = [RecordLayout.MantissaName, RecordLayout.ExponentName];
 
     /// <summary>The record in <paramref name="bytes"/>; throws <see cref="SaveFormatException"/> for anything else.</summary>
-    public static PlayerData Read(byte[] bytes)
+    public static PlayerData Read(byte[] bytes) => Read(bytes, bytes?.Length ?? 0);
+
+    /// <summary>The record in the first <paramref name="count"/> bytes of <paramref name="bytes"/>.</summary>
+    public static PlayerData Read(byte[] bytes, int count)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         SerializationRecord root;
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
+            using var stream = new MemoryStream(bytes, 0, count, writable: false);
             root = NrbfDecoder.Decode(stream, leaveOpen: true);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)

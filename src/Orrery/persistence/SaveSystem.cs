@@ -85,7 +85,9 @@ public sealed class SaveSystem
             Directory.CreateDirectory(savePath);
             Directory.CreateDirectory(savePathBackUP);
             if (!tempsSwept) { SweepStaleTemps(name); tempsSwept = true; }
-            AtomicFile.WriteAllText(Path.Combine(folder, name + ".txt"), EncodeSaveText(Data) + "\n");
+            byte[] file = EncodeSaveFile(Data, out int length);
+            try { AtomicFile.WriteAllBytes(Path.Combine(folder, name + ".txt"), file.AsSpan(0, length)); }
+            finally { ArrayPool<byte>.Shared.Return(file); }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -158,14 +160,33 @@ public sealed class SaveSystem
     /// <summary>The save text of a record: the outer Base64 text, without the line feed.</summary>
     public string EncodeSaveText(PlayerData data)
     {
-        byte[] record = RecordWriter.Write(data);
-        byte[] inner = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(record.Length));
+        byte[] file = EncodeSaveFile(data, out int length);
+        try { return Encoding.ASCII.GetString(file, 0, length - 1); }
+        finally { ArrayPool<byte>.Shared.Return(file); }
+    }
+
+    /// <summary>The file's bytes (outer text and line feed) in a pooled buffer the caller returns.</summary>
+    private byte[] EncodeSaveFile(PlayerData data, out int length)
+    {
+        var pool = ArrayPool<byte>.Shared;
+        byte[] record = pool.Rent(RecordWriter.Length);
+        byte[] inner = pool.Rent(Base64.GetMaxEncodedToUtf8Length(RecordWriter.Length));
         try
         {
-            Base64.EncodeToUtf8(record, inner, out _, out int written);
-            return Convert.ToBase64String(SimpleAES.Encrypt(inner.AsSpan(0, written), encryptKey, initVector));
+            RecordWriter.Write(data, record);
+            Base64.EncodeToUtf8(record.AsSpan(0, RecordWriter.Length), inner, out _, out int innerLength);
+            byte[] cipher = SimpleAES.Encrypt(inner.AsSpan(0, innerLength), encryptKey, initVector);
+            byte[] file = pool.Rent(Base64.GetMaxEncodedToUtf8Length(cipher.Length) + 1);
+            Base64.EncodeToUtf8(cipher, file, out _, out int outerLength);
+            file[outerLength] = (byte)'\n';
+            length = outerLength + 1;
+            return file;
         }
-        finally { ArrayPool<byte>.Shared.Return(inner); }
+        finally
+        {
+            pool.Return(record);
+            pool.Return(inner);
+        }
     }
 
     /// <summary>
@@ -175,17 +196,36 @@ public sealed class SaveSystem
     public PlayerData DecodeSaveText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        byte[] cipher;
-        try { cipher = Convert.FromBase64String(text); }
-        catch (FormatException) { throw new SaveFormatException("the text is not Base64"); }
-        if (cipher.Length == 0) throw new SaveFormatException("the text is empty");
-        byte[] inner;
-        try { inner = SimpleAES.Decrypt(cipher, encryptKey, initVector); }
-        catch (System.Security.Cryptography.CryptographicException) { throw new SaveFormatException("the text does not decrypt with this game's key"); }
-        byte[] record = new byte[Base64.GetMaxDecodedFromUtf8Length(inner.Length)];
-        if (Base64.DecodeFromUtf8(inner, record, out _, out int length) != OperationStatus.Done)
-            throw new SaveFormatException("the decrypted text is not Base64");
-        return RecordReader.Read(length == record.Length ? record : record[..length]);
+        return DecodeSaveBytes(Utf8.GetBytes(text));
+    }
+
+    /// <summary>The record held by the UTF-8 bytes of a save text; pooled buffers, since copy-holders load every frame.</summary>
+    private PlayerData DecodeSaveBytes(ReadOnlySpan<byte> outer)
+    {
+        if (outer.StartsWith(Utf8.Preamble)) outer = outer[Utf8.Preamble.Length..];
+        var pool = ArrayPool<byte>.Shared;
+        byte[] cipher = pool.Rent(Base64.GetMaxDecodedFromUtf8Length(outer.Length));
+        byte[]? inner = null, record = null;
+        try
+        {
+            if (Base64.DecodeFromUtf8(outer, cipher, out _, out int cipherLength) != OperationStatus.Done)
+                throw new SaveFormatException("the text is not Base64");
+            if (cipherLength == 0) throw new SaveFormatException("the text is empty");
+            inner = pool.Rent(cipherLength);
+            int innerLength;
+            try { innerLength = SimpleAES.Decrypt(cipher.AsSpan(0, cipherLength), inner, encryptKey, initVector); }
+            catch (System.Security.Cryptography.CryptographicException) { throw new SaveFormatException("the text does not decrypt with this game's key"); }
+            record = pool.Rent(Base64.GetMaxDecodedFromUtf8Length(innerLength));
+            if (Base64.DecodeFromUtf8(inner.AsSpan(0, innerLength), record, out _, out int length) != OperationStatus.Done)
+                throw new SaveFormatException("the decrypted text is not Base64");
+            return RecordReader.Read(record, length);
+        }
+        finally
+        {
+            pool.Return(cipher);
+            if (inner != null) pool.Return(inner);
+            if (record != null) pool.Return(record);
+        }
     }
 
     private bool TryReadFile(string path, out PlayerData? data, out string problem)
@@ -196,7 +236,7 @@ public sealed class SaveSystem
             var info = new FileInfo(path);
             if (!info.Exists) { problem = "no file"; return false; }
             if (info.Length > MaxFileBytes) { problem = "the file is far too large to be a save"; return false; }
-            data = DecodeSaveText(File.ReadAllText(path, Utf8));
+            data = DecodeSaveBytes(File.ReadAllBytes(path));
             problem = "";
             return true;
         }

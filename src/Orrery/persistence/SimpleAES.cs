@@ -53,6 +53,14 @@ public static class SimpleAES
         return aes.DecryptCbc(cipher, DeriveIV(ivText), PaddingMode.PKCS7);
     }
 
+    /// <summary>Decrypts into <paramref name="destination"/> (at least as long as the cipher); returns the plain length.</summary>
+    internal static int Decrypt(ReadOnlySpan<byte> cipher, Span<byte> destination, string passPhrase, string ivText)
+    {
+        using var aes = Aes.Create();
+        aes.Key = KeyFor(passPhrase);
+        return aes.DecryptCbc(cipher, DeriveIV(ivText), destination, PaddingMode.PKCS7);
+    }
+
     /// <summary>The 32-byte key: PBKDF1-SHA1 of the pass phrase, then the first 12 bytes of SHA-1("1" + the 99th hash).</summary>
     public static byte[] DeriveKey(string passPhrase) => (byte[])KeyFor(passPhrase).Clone();
 
