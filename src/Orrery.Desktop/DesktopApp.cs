@@ -204,7 +204,7 @@ public sealed class DesktopApp : IDisposable
             Console.WriteLine($"building the draw lists: median {cpuDraws[cpuDraws.Count / 2]:F2} ms, worst {cpuDraws[^1]:F2} ms");
             Console.WriteLine($"game step: median {steps[steps.Count / 2]:F2} ms, worst {steps[^1]:F2} ms; drawing (with the GL flush): median {draws[draws.Count / 2]:F2} ms, worst {draws[^1]:F2} ms");
             Console.WriteLine($"frames {times.Count}: median {times[times.Count / 2]:F2} ms, 95th {times[(int)(times.Count * 0.95)]:F2} ms, worst {times[^1]:F2} ms; " +
-                              $"allocated per frame: drawing and input {drawBytes / Math.Max(1, counted)} B, game step {stepBytes / Math.Max(1, counted)} B");
+                              $"allocated: drawing and input {drawBytes} B in {counted} frames, game step {stepBytes / Math.Max(1, counted)} B per frame");
         }
         SaveOnQuit();
         return 0;

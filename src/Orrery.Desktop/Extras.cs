@@ -241,7 +241,7 @@ public sealed class Extras
         if (historyClock >= 1 || historyCount == 0)
         {
             historyClock = 0;
-            double v = data.coinsPerSecond > BigValue.Zero ? BigValue.Log10(data.coinsPerSecond) : 0;
+            double v = data.coinsPerSecond > BigValue.Zero ? BigValue.Log10(data.coinsPerSecond) : double.NaN;
             history[historyNext] = v;
             historyNext = (historyNext + 1) % HistoryLength;
             historyCount = Math.Min(HistoryLength, historyCount + 1);
@@ -296,8 +296,10 @@ public sealed class Extras
         for (int i = 0; i < historyCount; i++)
         {
             double v = history[(historyNext - historyCount + i + HistoryLength) % HistoryLength];
+            if (double.IsNaN(v)) continue;
             lo = Math.Min(lo, v); hi = Math.Max(hi, v);
         }
+        if (lo > hi) return;
         lo = Math.Floor(lo); hi = Math.Max(lo + 1, Math.Ceiling(hi));
         var plot = new Rect(area.X + 12, area.Y + 34, area.W - 24, area.H - 46);
         var accent = Accents[renderer.CurrentPlanet];
@@ -307,15 +309,20 @@ public sealed class Extras
             float y = plot.Y + plot.H - (float)((e - lo) / (hi - lo)) * plot.H;
             Raylib.DrawLineEx(new Vector2(plot.X, y), new Vector2(plot.X + plot.W, y), 1, new Color(255, 255, 255, 20));
         }
+        // The newest sample sits at the right edge; a gap (no income) breaks the line.
         Vector2 prev = default;
+        bool have = false;
         for (int i = 0; i < historyCount; i++)
         {
             double v = history[(historyNext - historyCount + i + HistoryLength) % HistoryLength];
-            var p = new Vector2(plot.X + plot.W * i / (HistoryLength - 1), plot.Y + plot.H - (float)((v - lo) / (hi - lo)) * plot.H);
-            if (i > 0) Raylib.DrawLineEx(prev, p, 2.5f, accent);
+            if (double.IsNaN(v)) { have = false; continue; }
+            float x = plot.X + plot.W * (HistoryLength - historyCount + i) / (HistoryLength - 1);
+            var p = new Vector2(x, plot.Y + plot.H - (float)((v - lo) / (hi - lo)) * plot.H);
+            if (have) Raylib.DrawLineEx(prev, p, 2.5f, accent);
             prev = p;
+            have = true;
         }
-        Raylib.DrawCircleV(prev, 4, Lighten(accent, 0.3f));
+        if (have) Raylib.DrawCircleV(prev, 4, Lighten(accent, 0.3f));
         renderer.DrawText("plot:title", "Income per second, last 5 minutes (log scale)", new Rect(area.X + 12, area.Y + 6, area.W - 24, 24), 18, new Rgba(170, 180, 210), TextAlign.Left);
     }
 

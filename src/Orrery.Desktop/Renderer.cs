@@ -456,7 +456,9 @@ public sealed class Renderer
         public bool Bold;
         public int Generation = -1;
         public int Bucket;
-        public RichText Rich = null!;
+        public int[] Codepoints = Array.Empty<int>();
+        public int Count;
+        public readonly List<TextRun> Runs = new();
         public readonly List<TextLine> Lines = new();
         public float FitSize;
         public Face Face = null!;
@@ -478,10 +480,11 @@ public sealed class Renderer
         Relayouts++;
         tb.Version = version; tb.Source = text; tb.BaseColor = baseColor; tb.W = box.W; tb.H = box.H; tb.Size = size; tb.Bold = bold;
         tb.Generation = fonts.Generation; tb.Bucket = bucket;
-        tb.Rich = RichText.Parse(text, baseColor);
-        fonts.AddGlyphs(tb.Rich.Codepoints);
+        tb.Count = RichText.ParseInto(text, baseColor, ref tb.Codepoints, tb.Runs);
+        var cps = tb.Codepoints.AsSpan(0, tb.Count);
+        fonts.AddGlyphs(cps);
         tb.Metrics = fonts.Get(size * Scale, bold);
-        tb.FitSize = TextLayout.Fit(tb.Rich.Codepoints, tb.Metrics, box.W, box.H, size, tb.Lines);
+        tb.FitSize = TextLayout.Fit(cps, tb.Metrics, box.W, box.H, size, tb.Lines);
         tb.Face = fonts.Get(tb.FitSize * Scale, bold);
         float tall = tb.Lines.Count * tb.Metrics.LineHeight(tb.FitSize);
         tb.Overflow = tall > box.H + 1;
@@ -502,8 +505,8 @@ public sealed class Renderer
         }
         var font = tb.Face.Font;
         float spacing = tb.Face.Spacing * size / Math.Max(1, tb.Face.PixelSize);
-        var runs = tb.Rich.Runs;
-        fixed (int* cps = tb.Rich.Codepoints)
+        var runs = tb.Runs;
+        fixed (int* cps = tb.Codepoints)
         {
             foreach (var line in tb.Lines)
             {
