@@ -192,12 +192,12 @@ public sealed partial class GameScene
 
     private void BuildStatisticsRows()
     {
-        // Rows y 80..500 of the statistics window are left to the totals and Earth's row.
+        // Rows y 80..408 of the statistics window are left to the totals and Earth's row.
         var m = gamescenemi;
         for (int i = 1; i < Planet.All.Length; i++)
         {
             var planet = Planet.All[i];
-            var row = Card(m.Statistic, "Statictics" + PascalPrefix(planet), new Rect(24, 500 + (i - 1) * 160, 592, 148));
+            var row = Card(m.Statistic, "Statictics" + PascalPrefix(planet), new Rect(24, 420 + (i - 1) * 160, 592, 148));
             row.Style = "row";
             row.Active = false; // shown by the refresh once the balance reaches the planet
             row.Add(new Image(row.Name + "Image", new Rect(12, 24, 100, 100), PlanetPicture(planet)));
