@@ -517,7 +517,8 @@ public sealed class SetLanguage
 
     public void Start()
     {
-        if (prefs.HasKey(PrefKey)) CurrentLanguage(prefs.GetInt(PrefKey));
+        // A "lang" that is not a number reads as -1: no language, so the captions stay as they are.
+        if (prefs.HasKey(PrefKey)) CurrentLanguage(prefs.GetInt(PrefKey, -1));
         gamescenemi.settingsGroup.SetActive(false);
     }
 

@@ -17,7 +17,8 @@ public sealed partial class GameScene
         Caption(dialog, "LangSelect", new Rect(24, 62, w - 112, 32), 20).Color = new Rgba(170, 190, 230);
 
         // Each button names its language in that language, whatever language is shown.
-        var names = SetLanguage.LoadLanguages(SetLanguage.LanguageDirectory);
+        // A file that is incomplete or not valid JSON stops the start here, naming file and member.
+        var names = setlanguage.languages = SetLanguage.LoadLanguages(SetLanguage.LanguageDirectory);
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;

@@ -84,7 +84,6 @@ public sealed partial class GameScene
     {
         // Every area has placed its captions by now; the language applier finds them by name.
         PlaceRemainingCaptions();
-        setlanguage.languages = SetLanguage.LoadLanguages(SetLanguage.LanguageDirectory);
         setlanguage.gamescenemi = gamescenemi;
         setlanguage.prefs = platform.Preferences;
         setlanguage.log = platform.Log;

@@ -104,14 +104,18 @@ public class LanguageTests
         Assert.Contains(h.Log.Errors, e => e.Contains(index.ToString(), StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_stored_language_outside_the_table_keeps_the_default_texts()
+    public static TheoryData<object> StoredOutsideTheTable => new() { 9, -3, "2" };
+
+    [Theory]
+    [MemberData(nameof(StoredOutsideTheTable))]
+    public void A_stored_language_outside_the_table_keeps_the_default_texts(object stored)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("lang", 9);
+        if (stored is int n) prefs.SetInt("lang", n); else prefs.SetString("lang", (string)stored);
         using var h = Started(prefs);
         AssertCaptionsAre(h, Shipped[0]);
-        Assert.Equal(9, prefs.GetInt("lang"));
+        Assert.Equal(stored is int i ? i : 0, prefs.GetInt("lang"));
+        Assert.Equal(stored is string s ? s : "", prefs.GetString("lang"));
         Assert.False(h.Scene.gamescenemi.settingsGroup.Active);
     }
 
