@@ -16,7 +16,7 @@ public sealed partial class GameScene
         float w = section.Layout.W - 32;
 
         // These texts are not among the language files' captions, so they stay in English.
-        Fixed(section, "SaveTitleText", new Rect(16, 12, w, 36), "Save text", 24);
+        SaveScreenText(section, "SaveTitleText", new Rect(16, 12, w, 36), "Save text", 24);
         s.exportValue = section.Add(new InputField("exportValue", new Rect(16, 56, w, 56))
         {
             ReadOnly = true,
@@ -47,18 +47,25 @@ public sealed partial class GameScene
             Background = new Rgba(24, 28, 56),
         });
         float w = panel.Layout.W - 48;
-        Fixed(panel, "LoadProblemTitleText", new Rect(24, 24, w, 44), "Your save could not be read", 26, TextAlign.Center);
+        SaveScreenText(panel, "LoadProblemTitleText", new Rect(24, 24, w, 44), "Your save could not be read", 26, TextAlign.Center);
         // The renderer wraps and shrinks a label's text to fit its box.
-        Fixed(panel, "LoadProblemText", new Rect(24, 96, w, 176),
+        SaveScreenText(panel, "LoadProblemText", new Rect(24, 96, w, 176),
             "Neither your save nor its backup could be read, so a new game began. The unreadable files were kept beside the save, renamed, and nothing was deleted.",
             20, TextAlign.Center);
         MakeButton(panel, "LoadProblemOkButton", new Rect((panel.Layout.W - 200) / 2, 300, 200, 64), "OK", () => panel.SetActive(false)).Style = "primary";
         LoadProblemPanel = panel;
 
         // Runs at the first frame, after every start-up (the main controller's load included).
-        engine.Post(() => { if (game.LoadProblem != null) panel.SetActive(true); });
+        engine.Post(() =>
+        {
+            if (game.LoadProblem == null) return;
+            // Last among the screen's children, so it draws above every pop-up built after it.
+            root.Remove(panel);
+            root.Add(panel);
+            panel.SetActive(true);
+        });
     }
 
-    private static Label Fixed(UiObject parent, string name, Rect layout, string text, float fontSize, TextAlign align = TextAlign.Left) =>
+    private static Label SaveScreenText(UiObject parent, string name, Rect layout, string text, float fontSize, TextAlign align = TextAlign.Left) =>
         parent.Add(new Label(name, layout, text) { FontSize = fontSize, Align = align });
 }

@@ -51,6 +51,7 @@ public sealed class SaveStartupTests
         Assert.Equal(90, game.data.coins.ToDouble());
         Assert.Contains(h.Log.Errors, line => line == game.LoadProblem);
         Assert.True(h.Scene.LoadProblemPanel.ActiveInHierarchy);
+        Assert.Same(h.Scene.LoadProblemPanel, h.Scene.root.Children[^1]);
         foreach (var folderName in new[] { "saves", "backups" })
         {
             var files = Directory.GetFiles(Path.Combine(h.DataDir, folderName));
