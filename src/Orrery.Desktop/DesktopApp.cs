@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orrery.Platform;
 using Orrery.Scene;
 using Raylib_cs;
@@ -35,10 +36,13 @@ public sealed class DesktopApp : IDisposable
         this.log = log;
         application = new DesktopApplication(log);
         audio = new AudioSystem(log, enabled: !options.Mute && options.Tour == null);
+        var prefs = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"));
         var platform = new GamePlatform
         {
+            Ads = new SponsoredCardAdService { FailLoadWith = options.AdFailLoad, FailShowWith = options.AdFailShow },
+            Consent = new DialogConsentService(prefs) { FailUpdateWith = options.ConsentFail },
             DataDirectory = dataDir,
-            Preferences = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json")),
+            Preferences = prefs,
             Clock = new SystemClock(),
             Log = log,
             Music = new MusicPlayer(audio),
@@ -177,7 +181,10 @@ public sealed class DesktopApp : IDisposable
         var sw = Stopwatch.StartNew();
         long drawBytes = 0, stepBytes = 0, counted = 0;
         int n = 0;
-        while (!Raylib.WindowShouldClose() && !application.QuitRequested)
+        // A terminal's Ctrl+C or a logout ends the loop the same way as closing the window, so the game saves.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stopSignalled)
         {
             n++;
             bool last = target > 0 && n >= target;
@@ -208,6 +215,14 @@ public sealed class DesktopApp : IDisposable
         }
         SaveOnQuit();
         return 0;
+    }
+
+    private volatile bool stopSignalled;
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignalled = true;
     }
 
     /// <summary>Every panel shown at once: the heaviest frame the renderer can meet.</summary>

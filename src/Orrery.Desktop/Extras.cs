@@ -50,11 +50,16 @@ public sealed class Extras
         if (m.settingsGroup?.ActiveInHierarchy == true) return 5;
         if (m.storeGroup?.ActiveInHierarchy == true) return 4;
         if (m.mapsGroup?.ActiveInHierarchy == true) return 3;
-        foreach (var p in m.SpecialUpgradePages) if (p?.ActiveInHierarchy == true) return 2;
-        foreach (var p in m.ProducerPages) if (p?.ActiveInHierarchy == true) return 0;
-        foreach (var p in m.PowerUpgradePages) if (p?.ActiveInHierarchy == true) return 1;
+        specialPages ??= m.SpecialUpgradePages;
+        producerPages ??= m.ProducerPages;
+        upgradePages ??= m.PowerUpgradePages;
+        foreach (var p in specialPages) if (p?.ActiveInHierarchy == true) return 2;
+        foreach (var p in producerPages) if (p?.ActiveInHierarchy == true) return 0;
+        foreach (var p in upgradePages) if (p?.ActiveInHierarchy == true) return 1;
         return 0;
     }
+
+    private Panel[]? specialPages, producerPages, upgradePages;
 
     public void Keys(DesktopApplication app)
     {
@@ -67,6 +72,8 @@ public sealed class Extras
         {
             if (HelpOpen) { HelpOpen = false; return; }
             if (CloseTopPopUp()) return;
+            // From the map, store, settings or an upgrade page, back to the planet first.
+            if (renderer.TopLayer == 0 && CurrentTab() != 0 && PressIfThere(Tabs[0])) return;
             app.BackKeyDown = true;
             return;
         }
@@ -107,7 +114,7 @@ public sealed class Extras
 
     // ---- decorations drawn over the game's own objects ----
 
-    private enum Deco { None, ProducerRow, BoostTime, DailyStatus, AdCountdown, Statistics }
+    private enum Deco { None, ProducerRow, BoostTime, DailyStatus, AdCountdown, Statistics, Tab }
 
     private readonly Dictionary<UiObject, (Deco Kind, int Planet, int N)> decorated = new(ReferenceEqualityComparer.Instance);
     private bool decorationsFound;
@@ -124,6 +131,8 @@ public sealed class Extras
         if (scene.dailyrewards.status is { } st) decorated[st] = (Deco.DailyStatus, 0, 0);
         if (scene.root.FindOrNull<Label>("SponsoredCountdown") is { } ad) decorated[ad] = (Deco.AdCountdown, 0, 0);
         if (scene.gamescenemi.Statistic is { } stat) decorated[stat] = (Deco.Statistics, 0, 0);
+        for (int i = 0; i < Tabs.Length; i++)
+            if (scene.root.FindOrNull<Button>(Tabs[i]) is { } tab) decorated[tab] = (Deco.Tab, 0, i);
     }
 
     public void AfterObject(UiObject o, Rect r)
@@ -136,7 +145,18 @@ public sealed class Extras
             case Deco.DailyStatus: DailyBar(r); break;
             case Deco.AdCountdown: AdBar(r); break;
             case Deco.Statistics: IncomePlot(r); break;
+            case Deco.Tab: if (d.N == currentTab) TabMark(r); break;
         }
+    }
+
+    private int currentTab;
+
+    /// <summary>The tab of the page on screen: an accent line along its top and a soft glow.</summary>
+    private void TabMark(Rect r)
+    {
+        var accent = Accents[renderer.CurrentPlanet];
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + r.W * 0.2f, r.Y + 2, r.W * 0.6f, 4), 1, 6, accent);
+        Raylib.DrawRectangleGradientV((int)(r.X + 4), (int)(r.Y + 6), (int)(r.W - 8), (int)(r.H * 0.5f), WithAlpha(accent, 40), WithAlpha(accent, 0));
     }
 
     /// <summary>A thin bar: track, fill and a soft glow when full.</summary>
@@ -233,6 +253,7 @@ public sealed class Extras
     {
         if (!decorationsFound) FindDecorated();
         frames++;
+        currentTab = CurrentTab();
         foreach (var f in floaters) if (f.Age >= 0) { f.Age += dt; if (f.Age > 1.8f) f.Age = -1; }
         var data = scene.game.data;
         if (data == null) return;
@@ -345,7 +366,7 @@ public sealed class Extras
         ("1 – 4", "Earth, YDU8, ATF4, MRT87 (once launched)"),
         ("Tab", "next page (Shift+Tab: previous)"),
         ("B", "cycle the buy mode: ×1, ×10, ×100, Max"),
-        ("Escape", "close the pop-up, or back"),
+        ("Escape", "close the pop-up, back to the planet, then the exit prompt"),
         ("Wheel / drag", "scroll long lists"),
         ("Ctrl+A, C, V", "select, copy, paste in text fields"),
         ("F1 or H", "this help"),

@@ -15,6 +15,9 @@ public sealed record Options
     public bool Stats { get; init; }
     public string? Page { get; init; }
     public string? Error { get; init; }
+    public string? AdFailLoad { get; init; }
+    public string? AdFailShow { get; init; }
+    public string? ConsentFail { get; init; }
 
     public const string Usage = """
         Orrery — an idle tycoon among four planets.
@@ -30,6 +33,8 @@ public sealed record Options
           --stats              with --frames: print frame times and allocations per frame
           --show-all           with --frames: show every panel (for measuring the heaviest frame)
           --mute               no sound device
+          --ad-fail load|show  the stand-in ad service fails to load or to show (for testing)
+          --consent-fail       the stand-in consent service fails its update (for testing)
           --help               this text
 
         Keys: 1-4 planets, Tab next page, B buy mode, Escape back, F1 or H help.
@@ -52,6 +57,15 @@ public sealed record Options
                 case "--mute": o = o with { Mute = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--show-all": o = o with { ShowAll = true }; break;
+                case "--consent-fail": o = o with { ConsentFail = "consent service unavailable (--consent-fail)" }; break;
+                case "--ad-fail":
+                    {
+                        var v = Next(ref i, a);
+                        if (v == "load") o = o with { AdFailLoad = "no fill (--ad-fail load)" };
+                        else if (v == "show") o = o with { AdFailShow = "the ad could not be shown (--ad-fail show)" };
+                        else return o with { Error = "--ad-fail wants load or show" };
+                        break;
+                    }
                 case "--data-dir":
                 case "--screenshot":
                 case "--tour":

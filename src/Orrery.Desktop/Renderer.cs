@@ -565,6 +565,8 @@ public sealed class Renderer
     private string? fieldCpsSource;
 
     private const float FieldTextSize = 22;
+    private InputField? shiftedField;
+    private float fieldShift;
 
     private void DrawField(InputField f, Rect r, int planet, float fade)
     {
@@ -606,8 +608,14 @@ public sealed class Renderer
     {
         var cps = fieldCps.AsSpan();
         float caretX = caret >= 0 ? TextLayout.Measure(cps[..caret], face, FieldTextSize) : 0;
-        // Scroll sideways so the caret stays in view.
-        float shift = Math.Max(0, caretX - inner.W + 4);
+        // Scroll sideways only when the caret would leave the view, as text boxes do.
+        if (!ReferenceEquals(shiftedField, Focused)) { shiftedField = Focused; fieldShift = 0; }
+        if (caret >= 0)
+        {
+            if (caretX - fieldShift > inner.W - 4) fieldShift = caretX - inner.W + 4;
+            if (caretX - fieldShift < 0) fieldShift = caretX;
+        }
+        float shift = caret >= 0 ? fieldShift : 0;
         float y = inner.Y + (inner.H - lh) / 2;
         float x = inner.X - shift;
         FieldSpan(face, 0, cps.Length, x, y, lh, caret, selA, selB, accent, fade);
