@@ -119,6 +119,7 @@ public sealed class ImportExportTests : IDisposable
                 _ => new string(Enumerable.Range(0, rng.Next(0, 200)).Select(_ => (char)rng.Next(1, 0xD7FF)).ToArray()),
             };
             var live = h.Scene.game.data;
+            var liveBefore = Orrery.Persistence.RecordWriter.Write(live);
             var fileBefore = File.ReadAllBytes(MainFile);
             ImportField.Text = text;
             h.Scene.Press("ImportButton");
@@ -131,6 +132,7 @@ public sealed class ImportExportTests : IDisposable
             {
                 Assert.True(Status.StartsWith("Not imported", StringComparison.Ordinal) || Status.StartsWith("Paste", StringComparison.Ordinal), Status);
                 Assert.Same(live, h.Scene.game.data);
+                Assert.Equal(liveBefore, Orrery.Persistence.RecordWriter.Write(live));
                 Assert.Equal(fileBefore, File.ReadAllBytes(MainFile));
             }
         }
