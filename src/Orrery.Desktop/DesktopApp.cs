@@ -64,6 +64,8 @@ public sealed class DesktopApp : IDisposable
             }
         }
         fonts.AddGlyphs(Options.Usage);
+        foreach (var t in DesktopTexts.All)
+            foreach (var line in t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle)) fonts.AddGlyphs(line);
         log.Info($"Glyphs: {fonts.GlyphCount} from {files} language files and the screen.");
 
         renderer = new Renderer(fonts);

@@ -344,7 +344,7 @@ public sealed class Extras
             have = true;
         }
         if (have) Raylib.DrawCircleV(prev, 4, Lighten(accent, 0.3f));
-        renderer.DrawText("plot:title", "Income per second, last 5 minutes (log scale)", new Rect(area.X + 12, area.Y + 6, area.W - 24, 24), 18, new Rgba(170, 180, 210), TextAlign.Left);
+        renderer.DrawText("plot:title", Texts.PlotTitle, new Rect(area.X + 12, area.Y + 6, area.W - 24, 24), 18, new Rgba(170, 180, 210), TextAlign.Left);
     }
 
     /// <summary>Where the plot goes: the widest free band of the statistics window, below its rows.</summary>
@@ -361,16 +361,16 @@ public sealed class Extras
         return new Rect(dialog.X, dialog.Y + dialog.H + 8, dialog.W, Math.Min(160, below));
     }
 
-    private static readonly (string Key, string What)[] HelpLines =
+    /// <summary>The desktop's texts in the language the player chose.</summary>
+    private DesktopTexts Texts
     {
-        ("1 – 4", "Earth, YDU8, ATF4, MRT87 (once launched)"),
-        ("Tab", "next page (Shift+Tab: previous)"),
-        ("B", "cycle the buy mode: ×1, ×10, ×100, Max"),
-        ("Escape", "close the pop-up, back to the planet, then the exit prompt"),
-        ("Wheel / drag", "scroll long lists"),
-        ("Ctrl+A, C, V", "select, copy, paste in text fields"),
-        ("F1 or H", "this help"),
-    };
+        get
+        {
+            int lang = scene.platform.Preferences.GetInt(SetLanguage.PrefKey, 0);
+            var codes = SetLanguage.LanguageCodes;
+            return DesktopTexts.For((uint)lang < (uint)codes.Length ? codes[lang] : "en");
+        }
+    }
 
     public void DrawOverlays()
     {
@@ -381,20 +381,21 @@ public sealed class Extras
         var accent = Accents[renderer.CurrentPlanet];
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, Dialog);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));
-        renderer.DrawText("help:title", "Keys", new Rect(box.X, box.Y + 24, box.W, 48), 36, Rgba.White, TextAlign.Center, bold: true);
+        var texts = Texts;
+        renderer.DrawText("help:title", texts.HelpTitle, new Rect(box.X, box.Y + 24, box.W, 48), 36, Rgba.White, TextAlign.Center, bold: true);
         float y = box.Y + 100;
-        for (int i = 0; i < HelpLines.Length; i++)
+        for (int i = 0; i < texts.Lines.Length; i++)
         {
-            var (key, what) = HelpLines[i];
+            string key = texts.Keys[i], what = texts.Lines[i];
             var chip = new Rect(box.X + 30, y, 180, 52);
             Raylib.DrawRectangleRounded(new Rectangle(chip.X, chip.Y, chip.W, chip.H), 0.5f, 8, Chip);
             renderer.DrawText(HelpKeys[i], key, new Rect(chip.X + 8, chip.Y + 4, chip.W - 16, chip.H - 8), 24, new Rgba(accent.R, accent.G, accent.B), TextAlign.Center, bold: true);
             renderer.DrawText(HelpTexts[i], what, new Rect(box.X + 230, y, box.W - 260, 52), 22, new Rgba(220, 226, 245), TextAlign.Left);
             y += 66;
         }
-        renderer.DrawText("help:close", "Press Escape or H to close", new Rect(box.X, box.Y + box.H - 60, box.W, 40), 20, new Rgba(150, 160, 190));
+        renderer.DrawText("help:close", texts.HelpClose, new Rect(box.X, box.Y + box.H - 60, box.W, 40), 20, new Rgba(150, 160, 190));
     }
 
-    private static readonly string[] HelpKeys = HelpLines.Select((_, i) => "help:key" + i).ToArray();
-    private static readonly string[] HelpTexts = HelpLines.Select((_, i) => "help:text" + i).ToArray();
+    private static readonly string[] HelpKeys = Enumerable.Range(0, 7).Select(i => "help:key" + i).ToArray();
+    private static readonly string[] HelpTexts = Enumerable.Range(0, 7).Select(i => "help:text" + i).ToArray();
 }

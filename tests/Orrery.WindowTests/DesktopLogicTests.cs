@@ -292,3 +292,19 @@ public class ClockTextTests
         Assert.Equal(seconds, Extras.ParseClock(text));
     }
 }
+
+public class DesktopTextsTests
+{
+    public static TheoryData<string> Codes => new(Orrery.Presentation.SetLanguage.LanguageCodes);
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_shipped_language_has_the_desktop_texts_complete(string code)
+    {
+        var t = DesktopTexts.For(code);
+        if (code != "en") Assert.NotSame(DesktopTexts.English, t);
+        Assert.Equal(DesktopTexts.English.Lines.Length, t.Lines.Length);
+        Assert.Equal(DesktopTexts.English.Keys.Length, t.Keys.Length);
+        Assert.All(t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle), s => Assert.False(string.IsNullOrWhiteSpace(s)));
+    }
+}

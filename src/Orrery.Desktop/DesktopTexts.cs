@@ -1,0 +1,75 @@
+namespace Orrery.Desktop;
+
+/// <summary>The desktop's own few texts (help pop-up, plot title) in every shipped language.</summary>
+public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Lines, string HelpClose, string PlotTitle)
+{
+    public static readonly DesktopTexts English = new(
+        "Keys",
+        new[] { "1 – 4", "Tab", "B", "Escape", "Wheel / drag", "Ctrl+A, C, V", "F1 or H" },
+        new[]
+        {
+            "Earth, YDU8, ATF4, MRT87 (once launched)",
+            "next page (Shift+Tab: previous)",
+            "cycle the buy mode: ×1, ×10, ×100, Max",
+            "close the pop-up, back to the planet, then the exit prompt",
+            "scroll long lists",
+            "select, copy, paste in text fields",
+            "this help",
+        },
+        "Press Escape or H to close",
+        "Income per second, last 5 minutes (log scale)");
+
+    private static readonly Dictionary<string, DesktopTexts> byCode = new()
+    {
+        ["en"] = English,
+        ["de"] = new(
+            "Tasten",
+            new[] { "1 – 4", "Tab", "B", "Esc", "Rad / Ziehen", "Strg+A, C, V", "F1 oder H" },
+            new[]
+            {
+                "Erde, YDU8, ATF4, MRT87 (nach dem Start)",
+                "nächste Seite (Umschalt+Tab: vorige)",
+                "Kaufmodus wechseln: ×1, ×10, ×100, Max",
+                "Fenster schließen, zurück zum Planeten, dann Beenden",
+                "lange Listen scrollen",
+                "markieren, kopieren, einfügen in Textfeldern",
+                "diese Hilfe",
+            },
+            "Esc oder H schließt",
+            "Einkommen pro Sekunde, letzte 5 Minuten (log. Skala)"),
+        ["es"] = new(
+            "Teclas",
+            new[] { "1 – 4", "Tab", "B", "Esc", "Rueda / arrastrar", "Ctrl+A, C, V", "F1 o H" },
+            new[]
+            {
+                "Tierra, YDU8, ATF4, MRT87 (ya lanzados)",
+                "página siguiente (Mayús+Tab: anterior)",
+                "cambiar el modo de compra: ×1, ×10, ×100, Máx",
+                "cerrar la ventana, volver al planeta, luego salir",
+                "desplazar listas largas",
+                "seleccionar, copiar, pegar en campos de texto",
+                "esta ayuda",
+            },
+            "Esc o H para cerrar",
+            "Ingresos por segundo, últimos 5 minutos (escala log.)"),
+        ["ru"] = new(
+            "Клавиши",
+            new[] { "1 – 4", "Tab", "B", "Esc", "Колесо / тянуть", "Ctrl+A, C, V", "F1 или H" },
+            new[]
+            {
+                "Земля, YDU8, ATF4, MRT87 (после запуска)",
+                "следующая страница (Shift+Tab: предыдущая)",
+                "режим покупки: ×1, ×10, ×100, Макс",
+                "закрыть окно, назад к планете, затем выход",
+                "прокрутка длинных списков",
+                "выделить, копировать, вставить в полях",
+                "эта справка",
+            },
+            "Esc или H — закрыть",
+            "Доход в секунду за 5 минут (лог. шкала)"),
+    };
+
+    public static IEnumerable<DesktopTexts> All => byCode.Values;
+
+    public static DesktopTexts For(string code) => byCode.TryGetValue(code, out var t) ? t : English;
+}
