@@ -50,7 +50,7 @@ internal static class RankBoard
     public static readonly BigValue[] SpecialRivals = SActiveLeaSM.RivalAmounts.Select(a => new BigValue(a)).ToArray();
 
     // Rival texts depend only on the notation chosen; cached per notation to spare the frame.
-    private static readonly Dictionary<(BigValue[], int), string[]> texts = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(BigValue[], int), string[]> texts = new(); // tests run scenes in parallel
 
     public static void Update(BigValue[] rivals, BigValue balance, UiObject[] PY, UiObject[] P, UiObject[] PA, Label[] PT, Label[] PAT)
     {

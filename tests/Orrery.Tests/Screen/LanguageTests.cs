@@ -231,4 +231,16 @@ public class LanguageTests
         }
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
     }
+
+    [Fact]
+    public void Only_the_tab_texts_the_shared_tab_bar_replaces_are_left_unplaced()
+    {
+        using var h = Started();
+        var spare = h.Scene.root.FindOrNull<Panel>("SpareCaptions");
+        var unplaced = spare == null ? new List<string>() : spare.Children.Select(c => c.Name).ToList();
+        var tabTexts = from page in new[] { "game", "upgrade", "maps", "settings", "store" }
+                       from suffix in new[] { "btn", "buttonu" }
+                       select $"Atf4{page}{suffix}";
+        Assert.Equal(tabTexts.OrderBy(n => n, StringComparer.Ordinal), unplaced.OrderBy(n => n, StringComparer.Ordinal));
+    }
 }

@@ -65,6 +65,21 @@ public class PlanetPageRefreshTests
         Assert.Equal(expected, Interactable(h, "BuyButton1"));
     }
 
+    [Fact]
+    public void The_page_shows_the_balance_from_before_this_frames_earnings()
+    {
+        using var h = Started();
+        var data = h.Scene.game.data;
+        data.productionUpgrade1Level = 1; // 1 coin a second
+        data.coins = 26;
+        h.Frames(1, 1f);
+        Assert.Equal(27, data.coins.ToDouble(), 6);
+        Assert.False(Interactable(h, "BuyButton1")); // the next level, 26.75, was tested against 26
+        data.coins = GameTycoon.BulkPrice(1, 1, 1);
+        h.Frames(1, 0f);
+        Assert.True(Interactable(h, "BuyButton1"));
+    }
+
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(1, 1, 0)]
