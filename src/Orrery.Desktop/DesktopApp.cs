@@ -190,7 +190,14 @@ public sealed class DesktopApp : IDisposable
         {
             n++;
             bool last = target > 0 && n >= target;
-            float dt = n == 1 ? 1f / 60 : Raylib.GetFrameTime();
+            // As game engines do, one frame never advances the game by more than a third of a second
+            // (a dragged window or a suspended machine would otherwise pay out in one lump).
+            float dt = n == 1 ? 1f / 60 : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            if (!options.Stats && Scene.engine.TargetFrameRate != appliedFps)
+            {
+                appliedFps = Scene.engine.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFps);
+            }
             double t0 = sw.Elapsed.TotalMilliseconds;
             Frame(dt, last ? options.Screenshot : null);
             double t1 = sw.Elapsed.TotalMilliseconds;
@@ -220,6 +227,8 @@ public sealed class DesktopApp : IDisposable
     }
 
     private volatile bool stopSignalled;
+    private int appliedFps = 60;
+    public const float MaxFrameTime = 1f / 3;
 
     private void Stop(PosixSignalContext context)
     {

@@ -279,7 +279,7 @@ public sealed class Extras
             if (specialGain >= BigValue.One) Float("+" + Methods.NotationMethod(specialGain, "F0"), true);
         }
         // The offline credit lands before the first frame; its pop-up says how much.
-        if (!offlineSeen && frames < 10 && scene.offline.offlinePopUp is { ActiveInHierarchy: true } && scene.offline.earthGainsText is { } g && g.Text.Length > 0)
+        if (!offlineSeen && frames < 10 && scene.offline.offlinePopUp is { ActiveInHierarchy: true } && scene.offline.earthGainsText is { } g && !IsZero(g.Text))
         {
             offlineSeen = true;
             Float("+" + g.Text, false);
@@ -291,6 +291,13 @@ public sealed class Extras
 
     private static readonly BigValue Noticeable = new(1e-4);
 
+    /// <summary>"0", "0.00", "" and the like: nothing worth a floating gain.</summary>
+    public static bool IsZero(string text)
+    {
+        foreach (var c in text) if (c is not ('0' or '.' or ',' or ' ')) return false;
+        return true;
+    }
+
     private void DrawFloaters()
     {
         for (int i = 0; i < floaters.Length; i++)
@@ -299,8 +306,9 @@ public sealed class Extras
             if (f.Age < 0) continue;
             float t = f.Age / 1.8f;
             float alpha = t < 0.15f ? t / 0.15f : 1 - (t - 0.15f) / 0.85f;
-            var anchor = f.Special ? new Vector2(470, 72) : new Vector2(64, 60);
-            var box = new Rect(anchor.X + (i % 3) * 14, anchor.Y + 36 - 70 * t, 240, 40);
+            // Between the two balances, rising out of the bar.
+            var anchor = f.Special ? new Vector2(330, 44) : new Vector2(250, 44);
+            var box = new Rect(anchor.X + (i % 3) * 10, anchor.Y - 44 * t, 240, 40);
             var c = f.Special ? Special : Gold;
             renderer.DrawText(FloaterKeys[i], f.Text, box, 30, new Rgba(c.R, c.G, c.B, (byte)(255 * Math.Clamp(alpha, 0, 1))), f.Special ? TextAlign.Right : TextAlign.Left, bold: true);
         }

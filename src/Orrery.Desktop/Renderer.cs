@@ -294,7 +294,7 @@ public sealed class Renderer
             case "row":
                 {
                     var fill = custom ? bg : Card;
-                    Raylib.DrawRectangleRounded(R(r with { Y = r.Y + 3 }), Roundness(16, r.W, r.H), 10, Fade(new Color(0, 0, 0, 90), fade));
+                    BottomShadow(r, 16, 3, Fade(new Color(0, 0, 0, 90), fade));
                     Raylib.DrawRectangleRounded(R(r), Roundness(16, r.W, r.H), 10, Fade(fill, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), Roundness(16, r.W, r.H), 10, 1.5f, Fade(o.Style == "row" ? WithAlpha(accent, 70) : CardEdge, fade));
                     if (o.Style == "row")
@@ -349,6 +349,17 @@ public sealed class Renderer
         }
     }
 
+    /// <summary>
+    /// The lip of a shadow below a rounded box: only its lowest band is drawn, since the box
+    /// covers the rest (software GL pays for every covered pixel).
+    /// </summary>
+    private static void BottomShadow(Rect r, float radius, float drop, Color colour)
+    {
+        float h = Math.Min(r.H, radius * 2 + drop);
+        var band = new Rect(r.X, r.Y + r.H - h + drop, r.W, h);
+        Raylib.DrawRectangleRounded(R(band), Roundness(Math.Min(radius, h / 2), band.W, band.H), 8, colour);
+    }
+
     private void DrawScrollBar(Rect r, ScrollState s, int planet)
     {
         float viewH = r.H;
@@ -394,7 +405,7 @@ public sealed class Renderer
             float radius = b.Style == "icon" ? Math.Min(r.W, r.H) / 2 : Math.Min(14, Math.Min(r.W, r.H) / 2);
             float rn = Roundness(radius, r.W, r.H);
             if (!pressed && b.Style != "icon" && b.Style != "tab")
-                Raylib.DrawRectangleRounded(R(r with { Y = r.Y + 3 }), rn, 8, Fade(Darken(fill, 0.55f), fade));
+                BottomShadow(r, radius, 3, Fade(Darken(fill, 0.55f), fade));
             Raylib.DrawRectangleRounded(R(body), rn, 8, Fade(fill, fade));
             if (!disabled && b.Style != "tab" && b.Style != "icon")
                 Raylib.DrawRectangleGradientV((int)(body.X + radius * 0.6f), (int)(body.Y + 2), (int)Math.Max(0, body.W - radius * 1.2f), (int)(body.H * 0.45f),

@@ -291,6 +291,17 @@ public class ClockTextTests
     {
         Assert.Equal(seconds, Extras.ParseClock(text));
     }
+
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("0.00", true)]
+    [InlineData("", true)]
+    [InlineData("0.01", false)]
+    [InlineData("1.20 K", false)]
+    public void Only_a_real_gain_floats(string text, bool zero)
+    {
+        Assert.Equal(zero, Extras.IsZero(text));
+    }
 }
 
 public class DesktopTextsTests
