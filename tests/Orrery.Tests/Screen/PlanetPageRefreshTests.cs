@@ -300,4 +300,50 @@ public class PlanetPageRefreshTests
     [InlineData(2.5e21, "Buy x2.5E+21")]
     public void BuyMaxFormat_writes_the_count_in_its_default_text(double count, string expected) =>
         Assert.Equal(expected, GameTycoon.BuyMaxFormat(count));
+
+    /// <summary>Every level of every producer on every planet, in one list to compare before and after a press.</summary>
+    private static string Levels(PlayerData d) => string.Join(",", Planet.All.SelectMany(p =>
+        Enumerable.Range(1, Planet.Producers).Select(n => $"{p.Level[n](d)}/{p.LevelUp[n](d)}")));
+
+    [Fact]
+    public void Every_buy_upgrade_and_special_button_buys_its_own_producer_or_upgrade()
+    {
+        using var h = Started();
+        var data = h.Scene.game.data;
+        var m = h.Scene.gamescenemi;
+        var problems = new List<string>();
+        foreach (var planet in Planet.All)
+        {
+            string p = planet.Prefix;
+            for (int n = 1; n <= Planet.Producers; n++)
+            {
+                data.coins = 1e200;
+                m.ProducerPages[planet.Index].SetActive(true);
+                m.PowerUpgradePages[planet.Index].SetActive(true);
+                h.Frames(1, 0f); // the refresh makes the buttons interactable for these coins
+                string before = Levels(data);
+                h.Scene.Press($"{p}BuyButton{n}");
+                int level = planet.Level[n](data);
+                planet.Level[n](data) = 0;
+                if (level != 1 || Levels(data) != before) problems.Add($"{p}BuyButton{n}");
+                h.Scene.Press($"{p}UButton{n}");
+                BigValue levelUp = planet.LevelUp[n](data);
+                planet.LevelUp[n](data) = 0;
+                if (levelUp != 1 || Levels(data) != before) problems.Add($"{p}UButton{n}");
+            }
+            m.SpecialUpgradePages[planet.Index].SetActive(true);
+            data.specialcoins = 1e9;
+            h.Frames(1, 0f);
+            var rules = GameTycoon.SpecialUpgrades[planet.Index];
+            for (int r = 1; r <= rules.Count; r++)
+            {
+                var counts = rules.Select(rule => rule.Count(data)).ToArray();
+                h.Scene.Press($"{p}SUButton{r}");
+                for (int i = 0; i < rules.Count; i++)
+                    if (rules[i].Count(data) != counts[i] + (i == r - 1 ? 1 : 0)) problems.Add($"{p}SUButton{r} moved upgrade {i + 1}");
+            }
+            m.SpecialUpgradePages[planet.Index].SetActive(false);
+        }
+        Assert.True(problems.Count == 0, string.Join(", ", problems));
+    }
 }
