@@ -6,7 +6,7 @@ namespace Orrery.Desktop;
 
 /// <summary>
 /// Visits every page and pop-up in every language and saves one PNG per view, named after it
-/// (DIR/en/03-earth-special.png, ...). It plays on its own fresh folder, reaches the views through
+/// (DIR/en/earth-special.png, ...). It plays on its own fresh folder, reaches the views through
 /// the game's own navigation and buttons, and gives the game a little progress first so the
 /// pages have something to show.
 /// </summary>
@@ -179,7 +179,7 @@ public sealed class Tour
     {
         Frames(3);
         shots++;
-        var path = Path.Combine(folder, $"{shots:00}-{name}.png");
+        var path = Path.Combine(folder, name + ".png");
         app.Frame(1f / 60, path, acceptInput: false);
     }
 }
