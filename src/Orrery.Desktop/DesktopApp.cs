@@ -49,6 +49,9 @@ public sealed class DesktopApp : IDisposable
             Effects = new EffectsPlayer(audio),
             Application = application,
             UrlOpener = new SystemUrlOpener(log, enabled: options.Frames == 0 && options.Tour == null),
+            // The save encryption can be set per installation; unset keeps the game's own.
+            SaveEncryptKey = NonEmpty(Environment.GetEnvironmentVariable("ORRERY_SAVE_KEY")),
+            SaveInitVector = NonEmpty(Environment.GetEnvironmentVariable("ORRERY_SAVE_IV")),
         };
         Scene = GameScene.Build(platform);
 
@@ -141,6 +144,8 @@ public sealed class DesktopApp : IDisposable
         StepAllocations = a2 - a1;
         DrawAllocations = (a1 - a0) + (a3 - a2);
     }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
 
     private static void Capture(string path)
     {

@@ -121,7 +121,54 @@ public sealed class SaveSystem
     public PlayerData LoadCopy(PlayerData? lastGood)
     {
         if (!AnySaveExists(GameTycoon.SaveName)) return new PlayerData();
-        return LoadPlayer(GameTycoon.SaveName) ?? lastGood ?? new PlayerData();
+        if (TryReadCopy(SaveFile(GameTycoon.SaveName), out var data)) return data;
+        if (TryReadCopy(BackupFile(GameTycoon.SaveName), out data)) return data;
+        return lastGood ?? new PlayerData();
+    }
+
+    // Four copy-holders reload every frame while the file changes only every two seconds: the
+    // file is read each time, but bytes equal to the last ones decoded give the record decoded
+    // from them. Copies are only read, so holders may share one.
+    private byte[] copyBytes = Array.Empty<byte>();
+    private int copyLength = -1;
+    private PlayerData? copyRecord;
+
+    private bool TryReadCopy(string path, out PlayerData data)
+    {
+        data = null!;
+        byte[]? buffer = null;
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            long size = RandomAccess.GetLength(handle);
+            if (size > MaxFileBytes) return false;
+            buffer = ArrayPool<byte>.Shared.Rent((int)size);
+            int length = 0;
+            while (length < size)
+            {
+                int read = RandomAccess.Read(handle, buffer.AsSpan(length, (int)size - length), length);
+                if (read == 0) break;
+                length += read;
+            }
+            var bytes = buffer.AsSpan(0, length);
+            if (copyRecord != null && length == copyLength && bytes.SequenceEqual(copyBytes.AsSpan(0, copyLength)))
+            {
+                data = copyRecord;
+                return true;
+            }
+            data = DecodeSaveBytes(bytes);
+            if (copyBytes.Length < length) copyBytes = new byte[length];
+            bytes.CopyTo(copyBytes);
+            copyLength = length;
+            copyRecord = data;
+            return true;
+        }
+        catch (SaveFormatException) { return false; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+        finally
+        {
+            if (buffer != null) ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>

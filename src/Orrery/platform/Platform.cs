@@ -15,6 +15,10 @@ public sealed class GamePlatform
     /// <summary>The consent service; by default the in-game dialog, which keeps its answer in <see cref="Preferences"/>.</summary>
     public IConsentService Consent { get => consent ??= new DialogConsentService(Preferences); init => consent = value; }
     private IConsentService? consent;
+    /// <summary>Pass phrase of the save encryption; null keeps the game's own. Saves read back only with the phrase that wrote them.</summary>
+    public string? SaveEncryptKey { get; init; }
+    /// <summary>IV text of the save encryption; null keeps the game's own.</summary>
+    public string? SaveInitVector { get; init; }
 
     /// <summary>The default data directory: the OS's local application-data folder + "Orrery".</summary>
     public static string DefaultDataDirectory() =>

@@ -38,6 +38,8 @@ public sealed partial class GameScene
     {
         this.platform = platform;
         savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock, platform.Log);
+        if (platform.SaveEncryptKey != null) savesystem.encryptKey = platform.SaveEncryptKey;
+        if (platform.SaveInitVector != null) savesystem.initVector = platform.SaveInitVector;
     }
 
     /// <summary>Builds the whole screen and wires every component; nothing runs until the first frame.</summary>
