@@ -37,6 +37,7 @@ public sealed class Renderer
     private readonly Vector2[] stars;
     private readonly float[] starPhase;
     private int layer;
+    private bool overlayShown;
     private int frame;
 
     public Renderer(Fonts fonts)
@@ -114,6 +115,12 @@ public sealed class Renderer
         for (int i = top.Count - 1; i >= 0; i--)
             if (IsOpaquePage(top[i])) { cover = i; break; }
         if (cover < 0) DrawSpace();
+        overlayShown = false;
+        for (int i = 0; i < top.Count; i++)
+        {
+            var o = top[i];
+            if (o.Active && !o.Modal && o.Background.A >= 100 && o.Layout.W >= UiRoot.CanvasWidth && o.Layout.H >= UiRoot.CanvasHeight) overlayShown = true;
+        }
         for (int i = 0; i < top.Count; i++)
         {
             var child = top[i];
@@ -126,7 +133,9 @@ public sealed class Renderer
             var d = deferred[i];
             layer = i + 1;
             // One dim behind the first pop-up and one behind the topmost: the one in front stands out.
-            if (i == 0 || i == deferred.Count - 1)
+            // The game's own screen overlay, when shown, already dims behind the first.
+            bool dim = i == 0 ? !overlayShown : i == deferred.Count - 1;
+            if (dim)
                 Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, i == 0 ? Dim : WithAlpha(Dim, 110));
             SetScissor(d.Clip);
             DrawNode(d.Node, d.X, d.Y, d.Planet, d.Fade, d.Depth, modalPass: true);
@@ -408,8 +417,8 @@ public sealed class Renderer
                 BottomShadow(r, radius, 3, Fade(Darken(fill, 0.55f), fade));
             Raylib.DrawRectangleRounded(R(body), rn, 8, Fade(fill, fade));
             if (!disabled && b.Style != "tab" && b.Style != "icon")
-                Raylib.DrawRectangleGradientV((int)(body.X + radius * 0.6f), (int)(body.Y + 2), (int)Math.Max(0, body.W - radius * 1.2f), (int)(body.H * 0.45f),
-                    Fade(new Color(255, 255, 255, 30), fade), Fade(new Color(255, 255, 255, 0), fade));
+                // A thin lit rim along the top edge: a bevel without a visible band.
+                Raylib.DrawLineEx(new Vector2(body.X + radius, body.Y + 1.5f), new Vector2(body.X + body.W - radius, body.Y + 1.5f), 1.5f, Fade(new Color(255, 255, 255, 70), fade));
         }
         if (b.Caption.Length > 0 && !HasLabelChild(b) && !(b.Style == "close" && IsCross(b.Caption)))
         {

@@ -100,7 +100,7 @@ public sealed class Tour
                 progressed = true;
                 S.Press("ConsentButton");
                 S.game.data.coins = new BigValue(2.5e6);
-                S.game.data.specialcoins = new BigValue(240);
+                S.game.data.specialcoins = new BigValue(2400);
                 // A frame between presses: the page enables its buttons in its refresh.
                 for (int n = 1; n <= 7; n++)
                     for (int k = 0; k < 14 - 2 * n; k++) { S.root.FindOrNull<Button>("BuyButton" + n)?.Press(); Frames(1); }
@@ -131,6 +131,15 @@ public sealed class Tour
         v.Add(("exchange", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("ExchangeOpen"); }));
         foreach (var days in new[] { "3d", "7d", "14d" })
             v.Add(($"skip-{days}", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("Instance" + days); }));
+        v.Add(("skip-3d-bought", () =>
+        {
+            // The gain floats up between the balances.
+            M.ChangeTabsV2("Store");
+            M.OpenAndClose("Instance3d");
+            Frames(2);
+            Press("instance3dBuyButton");
+            Frames(12);
+        }));
         foreach (var (name, id) in new[] { ("ydu8", "YDU8LaunchPOpen"), ("atf4", "ATF4LaunchPOpen"), ("mrt87", "MRT87LaunchPOpen") })
             v.Add(($"launch-{name}", () => { M.ChangeTabsV2("Maps"); M.OpenAndClose(id); }));
         foreach (var planet in planets)
