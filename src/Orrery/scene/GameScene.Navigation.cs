@@ -22,8 +22,6 @@ public sealed partial class GameScene
     // (x 16..456) free for the owner's labels; the opener button sits at its right.
     private Panel earthMapCard = null!;
     private Panel storeExchangeCard = null!, storeInstance3dCard = null!, storeInstance7dCard = null!, storeInstance14dCard = null!, storeAdCard = null!;
-    private Panel navigationSection = null!;
-    private Button moneyBoardButton = null!, superMoneyBoardButton = null!;
 
     partial void BuildNavigation()
     {
@@ -181,10 +179,8 @@ public sealed partial class GameScene
     {
         var m = gamescenemi;
         m.NRLeaderboard = Dialog("NRLeaderboard", 660, 1080, "NRLeaderboardClose");
-        moneyBoardButton = MakeButton(m.NRLeaderboard, "MoneyLeaOpenButton", new Rect(24, 84, 290, 64), "Coins", () => m.OpenAndClose("MoneyLeaOpen"));
-        moneyBoardButton.Style = "secondary";
-        superMoneyBoardButton = MakeButton(m.NRLeaderboard, "SuperMoneyLeaOpenButton", new Rect(346, 84, 290, 64), "Special coins", () => m.OpenAndClose("SuperMoneyLeaOpen"));
-        superMoneyBoardButton.Style = "secondary";
+        MakeButton(m.NRLeaderboard, "MoneyLeaOpenButton", new Rect(24, 84, 290, 64), "Coins", () => m.OpenAndClose("MoneyLeaOpen")).Style = "secondary";
+        MakeButton(m.NRLeaderboard, "SuperMoneyLeaOpenButton", new Rect(346, 84, 290, 64), "Special coins", () => m.OpenAndClose("SuperMoneyLeaOpen")).Style = "secondary";
         // The two boards share the window's body; the rank boards fill their ten places.
         m.SActiveLeaMoney = m.NRLeaderboard.Add(new Panel("SActiveLeaMoney", new Rect(0, 164, 660, 900)) { Active = false });
         m.SActiveLeaSMoney = m.NRLeaderboard.Add(new Panel("SActiveLeaSMoney", new Rect(0, 164, 660, 900)) { Active = false });
@@ -294,7 +290,7 @@ public sealed partial class GameScene
     {
         var m = gamescenemi;
         m.settingsGroup.Scrolls = true;
-        navigationSection = SettingsSection("NavigationSection", 96);
+        var navigationSection = SettingsSection("NavigationSection", 96);
         float w = (navigationSection.Layout.W - 64) / 3;
         // Statistics and languages dim the screen behind them; their close ids lift the overlay again.
         MakeButton(navigationSection, "StatisticOpenButton", new Rect(16, 16, w, 64), "Statistics",
