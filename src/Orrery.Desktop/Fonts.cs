@@ -84,6 +84,8 @@ public sealed class Fonts : IDisposable
 
     public int GlyphCount => glyphSet.Count;
 
+    public bool HasGlyph(int codepoint) => glyphSet.Contains(codepoint);
+
     /// <summary>Call between frames: a new letter means every atlas is rebuilt once.</summary>
     public void Refresh()
     {

@@ -319,3 +319,20 @@ public class DesktopTextsTests
         Assert.All(t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle), s => Assert.False(string.IsNullOrWhiteSpace(s)));
     }
 }
+
+public class GlyphSetTests
+{
+    [Fact]
+    public void The_font_is_loaded_with_every_letter_of_every_language_file()
+    {
+        var dir = Orrery.Presentation.SetLanguage.LanguageDirectory;
+        var fonts = new Fonts(new MemoryLog());
+        Assert.Equal(Orrery.Presentation.SetLanguage.LanguageCodes.Length, fonts.AddLanguageFiles(dir));
+        var missing = Directory.EnumerateFiles(dir, "*.json")
+            .SelectMany(f => File.ReadAllText(f).EnumerateRunes().Select(r => r.Value))
+            .Where(cp => cp >= 32 && cp != '"' && cp != '\\' && !fonts.HasGlyph(cp))
+            .Distinct().ToArray();
+        Assert.Empty(missing);
+        foreach (var letter in "Джßñüé") Assert.True(fonts.HasGlyph(letter), $"{letter} is not in the glyph set");
+    }
+}
