@@ -613,6 +613,8 @@ public sealed class Renderer
             fieldCpsSource = text;
             if (fieldCps.Length != text.Length) fieldCps = new int[text.Length];
             for (int i = 0; i < text.Length; i++) fieldCps[i] = text[i];
+            // A typed or pasted letter the atlases lack is added for the next frame.
+            fonts.AddGlyphs(fieldCps);
         }
         float lh = face.LineHeight(FieldTextSize);
         bool multi = inner.H >= lh * 2.2f;
