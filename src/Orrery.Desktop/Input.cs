@@ -69,8 +69,10 @@ public sealed class Input
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
-            if (h.Layer != top) continue;
-            if ((h.Kind == a || h.Kind == b) && h.Visible.Contains(p.X, p.Y)) return h;
+            if (h.Layer != top || !h.Visible.Contains(p.X, p.Y)) continue;
+            if (h.Kind == a || h.Kind == b) return h;
+            // A panel drawn over a button hides it from the pointer; lists still scroll under it.
+            if (h.Kind == HitKind.Block && a != HitKind.Scroll) return null;
         }
         return null;
     }
