@@ -32,12 +32,8 @@ public sealed class Input
     /// <summary>True when the frame's keys belong to a text field, not to shortcuts.</summary>
     public bool Typing => Focused != null;
 
-    /// <summary>Presses that happened this frame; the window loop counts them.</summary>
-    public int PressCount { get; private set; }
-
     public void Update(float dt, bool overlayOpen)
     {
-        PressCount = 0;
         Mouse = renderer.ToLogical(Raylib.GetMousePosition());
         var hover = overlayOpen ? null : TopHit(Mouse, HitKind.Button, HitKind.Field);
         renderer.Hovered = hover?.Target;
@@ -113,7 +109,7 @@ public sealed class Input
         {
             if (!dragging && pressTarget is Button b && hover is { } h && ReferenceEquals(h.Target, b))
             {
-                if (b.Press()) PressCount++;
+                b.Press();
             }
             pressTarget = null;
             dragging = false;
