@@ -116,6 +116,8 @@ public sealed class AudioSystem : IDisposable
         }
         Add("click", Synth.Click(), 0.6f);
         Add("purchase", Synth.Purchase(), 0.7f);
+        // The buy buttons name their clip "buy".
+        effects["buy"] = effects["purchase"];
         music = Raylib.LoadMusicStreamFromMemory(".wav", Synth.Wav(Synth.Music()));
         hasMusic = music.FrameCount > 0;
         if (hasMusic)
@@ -164,7 +166,7 @@ public sealed class AudioSystem : IDisposable
     public void Dispose()
     {
         if (!Ready) return;
-        foreach (var s in effects.Values) Raylib.UnloadSound(s);
+        foreach (var s in effects.Values.Distinct()) Raylib.UnloadSound(s);
         effects.Clear();
         if (hasMusic) Raylib.UnloadMusicStream(music);
         Raylib.CloseAudioDevice();

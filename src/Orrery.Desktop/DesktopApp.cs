@@ -187,6 +187,7 @@ public sealed class DesktopApp : IDisposable
         var cpuDraws = new List<double>(target);
         var sw = Stopwatch.StartNew();
         long drawBytes = 0, stepBytes = 0, counted = 0;
+        int relayoutsBefore = 0;
         int n = 0;
         // A terminal's Ctrl+C or a logout ends the loop the same way as closing the window, so the game saves.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -208,6 +209,7 @@ public sealed class DesktopApp : IDisposable
             double t1 = sw.Elapsed.TotalMilliseconds;
             if (options.ShowAll) ShowEverything();
             // The first frames load fonts and warm the JIT; they are not what a player feels.
+            if (times != null && n == 30) relayoutsBefore = renderer.Relayouts;
             if (times != null && n > 30)
             {
                 times.Add(t1 - t0);
@@ -222,6 +224,7 @@ public sealed class DesktopApp : IDisposable
         if (times is { Count: > 0 })
         {
             times.Sort(); steps.Sort(); draws.Sort(); cpuDraws.Sort();
+            Console.WriteLine($"texts laid out again: {renderer.Relayouts - relayoutsBefore} in {counted} frames (the rest drawn from the cache)");
             Console.WriteLine($"building the draw lists: median {cpuDraws[cpuDraws.Count / 2]:F2} ms, worst {cpuDraws[^1]:F2} ms");
             Console.WriteLine($"game step: median {steps[steps.Count / 2]:F2} ms, worst {steps[^1]:F2} ms; drawing (with the GL flush): median {draws[draws.Count / 2]:F2} ms, worst {draws[^1]:F2} ms");
             Console.WriteLine($"frames {times.Count}: median {times[times.Count / 2]:F2} ms, 95th {times[(int)(times.Count * 0.95)]:F2} ms, worst {times[^1]:F2} ms; " +

@@ -240,6 +240,12 @@ public sealed class Extras
     private int nextFloater;
     private static readonly string[] FloaterKeys = { "float:0", "float:1", "float:2", "float:3", "float:4", "float:5" };
 
+    /// <summary>Drops the gains still rising (the tour does so between views).</summary>
+    public void ClearFloaters()
+    {
+        foreach (var f in floaters) f.Age = -1;
+    }
+
     private void Float(string text, bool special)
     {
         var f = floaters[nextFloater];

@@ -26,7 +26,7 @@ public sealed class Fonts : IDisposable
         if (regularPath == null) log.Info("No TTF font found on this system; drawing with Raylib's built-in font.");
         else log.Info($"Font: {regularPath}");
         for (int c = 32; c < 127; c++) glyphSet.Add(c);
-        // Marks the desktop itself draws: multiplication sign, ellipsis, arrows, bullet, check, question mark box.
+        // Signs the desktop and the number texts may use beyond ASCII.
         foreach (var c in "×…←→↑↓•✓·—–°€$%+−") glyphSet.Add(c);
         glyphsChanged = true;
     }

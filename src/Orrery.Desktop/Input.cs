@@ -32,12 +32,8 @@ public sealed class Input
     /// <summary>True when the frame's keys belong to a text field, not to shortcuts.</summary>
     public bool Typing => Focused != null;
 
-    /// <summary>Presses that happened this frame; the window loop counts them.</summary>
-    public int PressCount { get; private set; }
-
     public void Update(float dt, bool overlayOpen)
     {
-        PressCount = 0;
         Mouse = renderer.ToLogical(Raylib.GetMousePosition());
         var hover = overlayOpen ? null : TopHit(Mouse, HitKind.Button, HitKind.Field);
         renderer.Hovered = hover?.Target;
@@ -69,8 +65,10 @@ public sealed class Input
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
-            if (h.Layer != top) continue;
-            if ((h.Kind == a || h.Kind == b) && h.Visible.Contains(p.X, p.Y)) return h;
+            if (h.Layer != top || !h.Visible.Contains(p.X, p.Y)) continue;
+            if (h.Kind == a || h.Kind == b) return h;
+            // A panel drawn over a button hides it from the pointer; lists still scroll under it.
+            if (h.Kind == HitKind.Block && a != HitKind.Scroll) return null;
         }
         return null;
     }
@@ -111,7 +109,7 @@ public sealed class Input
         {
             if (!dragging && pressTarget is Button b && hover is { } h && ReferenceEquals(h.Target, b))
             {
-                if (b.Press()) PressCount++;
+                b.Press();
             }
             pressTarget = null;
             dragging = false;

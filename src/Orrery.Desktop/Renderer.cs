@@ -6,7 +6,8 @@ using Image = Orrery.Platform.Image;
 
 namespace Orrery.Desktop;
 
-public enum HitKind { Button, Field, Scroll }
+/// <summary>Block: a drawn panel, which keeps clicks from what lies under it.</summary>
+public enum HitKind { Button, Field, Scroll, Block }
 
 /// <summary>Something the pointer can reach, as drawn in the last frame: its visible part and its layer.</summary>
 public readonly record struct Hit(UiObject Target, Rect Visible, int Layer, HitKind Kind);
@@ -239,7 +240,10 @@ public sealed class Renderer
                 }
             case Image image: DrawImage(image, r, fade); break;
             case InputField field: DrawField(field, r, planet, fade); AddHit(o, r, HitKind.Field); break;
-            default: DrawPanel(o, r, planet, fade); break;
+            default:
+                DrawPanel(o, r, planet, fade);
+                if (o.Background.A > 0 || o.Style is "card" or "row" or "dialog" or "chip") AddHit(o, r, HitKind.Block);
+                break;
         }
 
         if (o.Children.Count > 0)
@@ -613,6 +617,8 @@ public sealed class Renderer
             fieldCpsSource = text;
             if (fieldCps.Length != text.Length) fieldCps = new int[text.Length];
             for (int i = 0; i < text.Length; i++) fieldCps[i] = text[i];
+            // A typed or pasted letter the atlases lack is added for the next frame.
+            fonts.AddGlyphs(fieldCps);
         }
         float lh = face.LineHeight(FieldTextSize);
         bool multi = inner.H >= lh * 2.2f;

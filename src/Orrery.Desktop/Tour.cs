@@ -50,6 +50,7 @@ public sealed class Tour
         M.DisableTest();
         M.DisableScene();
         app.Extras.HelpOpen = false;
+        app.Extras.ClearFloaters();
         app.Renderer.ResetScrolls();
         // The consent form is shown once per tour language; answered before the other views.
         if (S.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) consent.Press();
