@@ -56,6 +56,8 @@ public sealed class SaveSystem
     public InputField exportValue = null!;
     /// <summary>Where export and import tell the player how it went.</summary>
     public Label? saveStatusText;
+    /// <summary>The interface texts the status line is written in.</summary>
+    public UiTexts texts = new();
     /// <summary>The main controller, whose live record a valid import replaces.</summary>
     public GameTycoon? game;
 
@@ -317,11 +319,11 @@ public sealed class SaveSystem
         }
         if (text == null)
         {
-            Status("There is no save to export yet.");
+            Status(TextId.SaveNothingToExport);
             return;
         }
         exportValue.Text = text;
-        Status("Save text ready to copy.");
+        Status(TextId.SaveReady);
     }
 
     /// <summary>
@@ -333,14 +335,14 @@ public sealed class SaveSystem
         string text = StripWhiteSpace(importValue.Text);
         if (text.Length == 0)
         {
-            Status("Paste a save text into the import field first.");
+            Status(TextId.SavePasteFirst);
             return;
         }
         PlayerData record;
         try { record = DecodeSaveText(text); }
         catch (SaveFormatException)
         {
-            Status("Not imported: this is not a whole save of this game. Nothing was changed.");
+            Status(TextId.SaveNotASave);
             return;
         }
 
@@ -353,7 +355,7 @@ public sealed class SaveSystem
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             LastProblem = "The imported save could not be written: " + ex.Message;
-            Status("Not imported: the save could not be written. Nothing was changed.");
+            Status(TextId.SaveWriteFailed);
             return;
         }
         if (id == 0 && objectName == GameTycoon.SaveName && game != null)
@@ -361,11 +363,11 @@ public sealed class SaveSystem
             game.data = record;
             Methods.NotationSettings = record.notationType;
             Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(Clock.UtcNow));
-            Status("Save imported.");
+            Status(TextId.SaveImported);
         }
         else
         {
-            Status("Save text written to " + Path.GetFileName(path) + ".");
+            Status(TextId.SaveWrittenTo, Path.GetFileName(path));
         }
     }
 
@@ -374,12 +376,13 @@ public sealed class SaveSystem
     {
         exportValue.Text = "";
         importValue.Text = "";
-        Status("");
+        if (saveStatusText != null) texts.Clear(saveStatusText);
     }
 
-    private void Status(string message)
+    /// <summary>The status line in the chosen language; it follows a later language choice too.</summary>
+    private void Status(string id, params object[] args)
     {
-        if (saveStatusText != null) saveStatusText.Text = message;
+        if (saveStatusText != null) texts.Show(saveStatusText, id, args);
     }
 
     private static string StripWhiteSpace(string text)

@@ -22,6 +22,8 @@ public sealed class SetLanguage
     public GameSceneMI gamescenemi = null!;
     public IPreferenceStore prefs = null!;
     public ILog log = null!;
+    /// <summary>The game's own interface texts, which follow the chosen language too.</summary>
+    public UiTexts texts = new();
 
     /// <summary>The caption labels, in the order of <see cref="CopyTable"/>.</summary>
     public Label[] captions = new Label[CopyTable.Length];
@@ -534,6 +536,7 @@ public sealed class SetLanguage
         var language = languages[index];
         for (int i = 0; i < CopyTable.Length; i++) captions[i].Text = CopyTable[i].Text(language);
         for (int i = 0; i < ExtraTable.Length; i++) extraCaptions[i].Text = ExtraTable[i].Text(language);
+        texts.Apply(index);
         prefs.SetInt(PrefKey, index);
         gamescenemi.Languages.SetActive(false);
         gamescenemi.BlackMirror.SetActive(false);
@@ -581,6 +584,8 @@ public sealed class SetLanguage
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                // The interface texts beside the copy table have their own reader and check.
+                if (p.Name == UiTexts.Member) continue;
                 if (!memberNames.Contains(p.Name))
                     throw new InvalidDataException($"language file {file} has unknown member \"{p.Name}\"");
                 if (p.Value.ValueKind != JsonValueKind.String)

@@ -10,6 +10,18 @@ public sealed partial class GameScene
     private Label Caption(UiObject parent, string name, Rect layout, float fontSize = 22, TextAlign align = TextAlign.Left) =>
         parent.Add(new Label(name, layout, CaptionTexts.Default(name)) { FontSize = fontSize, Align = align });
 
+    /// <summary>A label showing one of the game's interface texts, in the chosen language.</summary>
+    private Label Text(UiObject parent, string name, Rect layout, string id, float fontSize = 22, TextAlign align = TextAlign.Left) =>
+        uitexts.Show(parent.Add(new Label(name, layout) { FontSize = fontSize, Align = align }), id);
+
+    /// <summary>A button whose caption is one of the game's interface texts.</summary>
+    private Button TextButton(UiObject parent, string name, Rect layout, string id, Action onClick, string style)
+    {
+        var button = uitexts.Show(MakeButton(parent, name, layout, "", onClick), id);
+        button.Style = style;
+        return button;
+    }
+
     /// <summary>A value label that the refresh fills every frame.</summary>
     private static Label Value(UiObject parent, string name, Rect layout, float fontSize = 22, TextAlign align = TextAlign.Left) =>
         parent.Add(new Label(name, layout) { FontSize = fontSize, Align = align });

@@ -1,5 +1,6 @@
 using Orrery.Economy;
 using Orrery.Platform;
+using Orrery.Presentation;
 
 namespace Orrery.Scene;
 
@@ -131,7 +132,7 @@ public sealed partial class GameScene
             if (tabs[i].Caption is { } caption)
                 Caption(tab, caption, new Rect(4, 66, width - 8, 44), 18, TextAlign.Center);
             else
-                tab.Caption = "Special";
+                uitexts.Show(tab, TextId.SpecialTab);
         }
     }
 
@@ -143,10 +144,8 @@ public sealed partial class GameScene
             string p = planet.Index == 0 ? "" : planet.Name;
             var upgradePage = m.PowerUpgradePages[planet.Index];
             var specialPage = m.SpecialUpgradePages[planet.Index];
-            var uInfo = InfoPanel(upgradePage, p + "UInfo",
-                "A power upgrade doubles the income", "of every level of its producer.", "Each one costs 155 times the one before.");
-            var sInfo = InfoPanel(specialPage, p + "SInfo",
-                "Special upgrades are paid with", "special coins and stay through", "every prestige.");
+            var uInfo = InfoPanel(upgradePage, p + "UInfo", TextId.UpgradeInfo1, TextId.UpgradeInfo2, TextId.UpgradeInfo3);
+            var sInfo = InfoPanel(specialPage, p + "SInfo", TextId.SpecialInfo1, TextId.SpecialInfo2, TextId.SpecialInfo3);
             switch (planet.Index)
             {
                 case 0: m.UInfo = uInfo; m.SInfo = sInfo; break;
@@ -163,7 +162,7 @@ public sealed partial class GameScene
     /// <summary>Top right of a power-upgrade or special-upgrade page.</summary>
     private static readonly Rect InfoButtonRect = new(648, 8, 56, 56);
 
-    private static Panel InfoPanel(Panel page, string name, params string[] lines)
+    private Panel InfoPanel(Panel page, string name, params string[] lines)
     {
         // The page's rows are added later; BuildPlanetPages moves the info panel back on top.
         var info = page.Add(new Panel(name, new Rect(24, 72, UiRoot.CanvasWidth - 48, 220))
@@ -171,7 +170,7 @@ public sealed partial class GameScene
             Active = false, Style = "dialog", Background = new Rgba(44, 54, 104),
         });
         for (int i = 0; i < lines.Length; i++)
-            info.Add(new Label($"{name}Text{i + 1}", new Rect(20, 24 + i * 40, info.Layout.W - 40, 36), lines[i]) { FontSize = 22 });
+            Text(info, $"{name}Text{i + 1}", new Rect(20, 24 + i * 40, info.Layout.W - 40, 36), lines[i]);
         return info;
     }
 
@@ -261,8 +260,8 @@ public sealed partial class GameScene
         float w = entry.Layout.W, h = entry.Layout.H;
         entry.Add(new Image(pascal + "MapImage", new Rect(16, 32, 160, 160), PlanetPicture(planet)));
         string goId = "go" + idName, prestigeId = idName + "prestige";
-        MakeButton(entry, "Go" + pascal + "Button", new Rect(w - 216, h - 80, 200, 64), "Go", () => m.ChangeTabsV2(goId)).Style = "primary";
-        MakeButton(entry, pascal + "PrestigeOpenButton", new Rect(w - 432, h - 80, 200, 64), "Prestige", () => m.ChangeTabsV2(prestigeId)).Style = "secondary";
+        TextButton(entry, "Go" + pascal + "Button", new Rect(w - 216, h - 80, 200, 64), TextId.MapGo, () => m.ChangeTabsV2(goId), "primary");
+        TextButton(entry, pascal + "PrestigeOpenButton", new Rect(w - 432, h - 80, 200, 64), TextId.MapPrestige, () => m.ChangeTabsV2(prestigeId), "secondary");
     }
 
     private void BuildStoreOpeners()
@@ -271,16 +270,19 @@ public sealed partial class GameScene
         var store = m.storeGroup;
         store.Scrolls = true;
         // Title y 0..64 free; rows of 150 below it.
-        Panel Row(string name, int index, string buttonName, string caption, string id, string style = "primary")
+        Panel Row(string name, int index, string buttonName, string? textId, string id)
         {
             var card = Card(store, name, new Rect(24, 80 + index * 166, UiRoot.CanvasWidth - 48, 150));
-            MakeButton(card, buttonName, new Rect(card.Layout.W - 216, 43, 200, 64), caption, () => m.OpenAndClose(id)).Style = style;
+            var rect = new Rect(card.Layout.W - 216, 43, 200, 64);
+            if (textId != null) TextButton(card, buttonName, rect, textId, () => m.OpenAndClose(id), "primary");
+            else MakeButton(card, buttonName, rect, "", () => m.OpenAndClose(id)).Style = "primary";
             return card;
         }
-        storeExchangeCard = Row("StoreExchangeCard", 0, "ExchangeOpenButton", "Exchange", "ExchangeOpen");
-        storeInstance3dCard = Row("StoreInstance3dCard", 1, "Instance3dOpenButton", "3 days", "Instance3d");
-        storeInstance7dCard = Row("StoreInstance7dCard", 2, "Instance7dOpenButton", "7 days", "Instance7d");
-        storeInstance14dCard = Row("StoreInstance14dCard", 3, "Instance14dOpenButton", "14 days", "Instance14d");
+        // The store puts its caption label on the exchange opener.
+        storeExchangeCard = Row("StoreExchangeCard", 0, "ExchangeOpenButton", null, "ExchangeOpen");
+        storeInstance3dCard = Row("StoreInstance3dCard", 1, "Instance3dOpenButton", TextId.Store3Days, "Instance3d");
+        storeInstance7dCard = Row("StoreInstance7dCard", 2, "Instance7dOpenButton", TextId.Store7Days, "Instance7d");
+        storeInstance14dCard = Row("StoreInstance14dCard", 3, "Instance14dOpenButton", TextId.Store14Days, "Instance14d");
         // The ad and boost controls go in this card; the info button sits at its top right.
         storeAdCard = Card(store, "StoreAdCard", new Rect(24, 80 + 4 * 166, UiRoot.CanvasWidth - 48, 300));
         MakeButton(storeAdCard, "AdInfoOpenButton", new Rect(storeAdCard.Layout.W - 64, 8, 56, 56), "i", () => m.OpenAndClose("OpenAdInfoP")).Style = "icon";

@@ -1,4 +1,5 @@
 using Orrery.Platform;
+using Orrery.Presentation;
 
 namespace Orrery.Scene;
 
@@ -9,8 +10,9 @@ public sealed partial class GameScene
         settings.game = game;
         var section = SettingsSection("NotationSection", 96);
         float w = section.Layout.W;
-        // The sample itself says which notation is on, so the section needs no caption.
-        settings.notationTypeText = Value(section, "notationTypeText", new Rect(24, 16, w - 200, 64), 30);
+        // The sample below the title says which notation is on.
+        Text(section, "notationTitleText", new Rect(24, 8, w - 200, 30), TextId.NotationTitle, 20).Color = new Rgba(170, 190, 230);
+        settings.notationTypeText = Value(section, "notationTypeText", new Rect(24, 38, w - 200, 50), 30);
         var button = MakeButton(section, "NotationButton", new Rect(w - 152, 16, 136, 64), "", settings.ChangeNotation);
         button.Style = "secondary";
         button.Add(new Image("NotationButtonIcon", new Rect(40, 4, 56, 56), "arrow"));

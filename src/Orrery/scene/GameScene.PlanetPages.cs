@@ -101,7 +101,9 @@ public sealed partial class GameScene
         string p = planet.Prefix;
         // Header: the planet on the left; the buy-mode button takes the right of this strip.
         page.Add(new Image(p + "ProducerPagePlanet", new Rect(16, 8, 48, 48), PlanetPicture(planet)));
-        page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), planet.Name) { FontSize = 30, Bold = true });
+        // The other planets' names are codes, the same in every language.
+        var title = page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), planet.Name) { FontSize = 30, Bold = true });
+        if (planet.Index == 0) uitexts.Show(title, Presentation.TextId.EarthPageTitle);
 
         var buy = Purchase(planet);
         const float height = 128, gap = 12;

@@ -76,7 +76,7 @@ public sealed partial class GameScene
     /// <summary>Puts a caption label on a button made elsewhere, in place of its fixed text.</summary>
     private Label CaptionOn(Button button, string caption, float fontSize = 20)
     {
-        button.Caption = "";
+        uitexts.Clear(button);
         return Caption(button, caption, new Rect(4, 0, button.Layout.W - 8, button.Layout.H), fontSize, TextAlign.Center);
     }
 

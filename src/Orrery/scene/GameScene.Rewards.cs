@@ -1,5 +1,6 @@
 using Orrery.Economy;
 using Orrery.Platform;
+using Orrery.Presentation;
 using Orrery.Rewards;
 
 namespace Orrery.Scene;
@@ -165,7 +166,7 @@ public sealed partial class GameScene
         card.Add(new Image("StoreBoostImage", new Rect(16, 68, 48, 48), "boost"));
         admanager.GameSpeedIncome1 = Value(card, "GameSpeedIncome1", new Rect(72, 60, 200, 64), 44);
         admanager.GameSpeedIncome1.Bold = true;
-        MakeButton(card, "AdPanelOpenButton", new Rect(card.Layout.W - 216, 76, 200, 64), "Boost", admanager.AdPanelOpen).Style = "primary";
+        TextButton(card, "AdPanelOpenButton", new Rect(card.Layout.W - 216, 76, 200, 64), TextId.StoreBoost, admanager.AdPanelOpen, "primary");
 
         card.Add(new Image("DailyRewardsImage", new Rect(16, 184, 64, 64), "gift"));
         Caption(card, "dailyreward", new Rect(96, 196, 340, 40), 26);
@@ -183,14 +184,14 @@ public sealed partial class GameScene
         sponsoredAds = ads;
         var card = sponsoredCard = Dialog("SponsoredAdCard", 600, 760, closeId: null);
         float w = card.Layout.W;
-        Value(card, "SponsoredTag", new Rect(24, 20, 200, 32), 20).Text = "Sponsored";
+        Text(card, "SponsoredTag", new Rect(24, 20, 200, 32), TextId.AdSponsored, 20);
         CloseButton(card, "SponsoredCloseButton", () => { ads.Close(); card.SetActive(false); });
         card.Add(new Image("SponsoredPlanet", new Rect((w - 240) / 2, 84, 240, 240), "planet:earth"));
         Value(card, "SponsoredTitle", new Rect(24, 348, w - 48, 56), 40, TextAlign.Center).Text = "Orrery";
-        Value(card, "SponsoredLine1", new Rect(24, 416, w - 48, 36), 24, TextAlign.Center).Text = "Four planets. Forty-four producers.";
-        Value(card, "SponsoredLine2", new Rect(24, 456, w - 48, 36), 24, TextAlign.Center).Text = "One idle empire.";
+        Text(card, "SponsoredLine1", new Rect(24, 416, w - 48, 36), TextId.AdLine1, 24, TextAlign.Center);
+        Text(card, "SponsoredLine2", new Rect(24, 456, w - 48, 36), TextId.AdLine2, 24, TextAlign.Center);
         sponsoredCountdown = Value(card, "SponsoredCountdown", new Rect(24, 560, w - 48, 44), 28, TextAlign.Center);
-        Value(card, "SponsoredHint", new Rect(24, 620, w - 48, 32), 20, TextAlign.Center).Text = "Closing early forfeits the boost.";
+        Text(card, "SponsoredHint", new Rect(24, 620, w - 48, 32), TextId.AdHint, 20, TextAlign.Center);
     }
 
     private void StepSponsoredCard(float deltaTime)
@@ -199,7 +200,7 @@ public sealed partial class GameScene
         sponsoredAds.Tick(deltaTime);
         sponsoredCard.SetActive(sponsoredAds.Showing);
         if (sponsoredAds.Showing)
-            sponsoredCountdown.Text = "Boost in " + Math.Ceiling(sponsoredAds.SecondsLeft).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+            uitexts.Show(sponsoredCountdown, TextId.AdCountdown, Math.Ceiling(sponsoredAds.SecondsLeft));
     }
 
     private DialogConsentService? consentDialogService;
@@ -212,12 +213,12 @@ public sealed partial class GameScene
         consentDialogService = consent;
         var dialog = consentDialog = Dialog("ConsentDialog", 600, 520, closeId: null);
         float w = dialog.Layout.W;
-        Value(dialog, "ConsentTitle", new Rect(24, 24, w - 48, 52), 32, TextAlign.Center).Text = "Your privacy";
-        Value(dialog, "ConsentLine1", new Rect(24, 100, w - 48, 36), 22, TextAlign.Center).Text = "The boost ads may use data about";
-        Value(dialog, "ConsentLine2", new Rect(24, 140, w - 48, 36), 22, TextAlign.Center).Text = "this device to choose what to show.";
-        Value(dialog, "ConsentLine3", new Rect(24, 180, w - 48, 36), 22, TextAlign.Center).Text = "You can play either way.";
-        MakeButton(dialog, "ConsentButton", new Rect(90, 260, w - 180, 84), "Consent", () => { consent.Answer(true); StepConsentDialog(); }).Style = "primary";
-        MakeButton(dialog, "DoNotConsentButton", new Rect(90, 368, w - 180, 84), "Do not consent", () => { consent.Answer(false); StepConsentDialog(); }).Style = "secondary";
+        Text(dialog, "ConsentTitle", new Rect(24, 24, w - 48, 52), TextId.ConsentTitle, 32, TextAlign.Center);
+        Text(dialog, "ConsentLine1", new Rect(24, 100, w - 48, 36), TextId.ConsentLine1, 22, TextAlign.Center);
+        Text(dialog, "ConsentLine2", new Rect(24, 140, w - 48, 36), TextId.ConsentLine2, 22, TextAlign.Center);
+        Text(dialog, "ConsentLine3", new Rect(24, 180, w - 48, 36), TextId.ConsentLine3, 22, TextAlign.Center);
+        TextButton(dialog, "ConsentButton", new Rect(90, 260, w - 180, 84), TextId.ConsentYes, () => { consent.Answer(true); StepConsentDialog(); }, "primary");
+        TextButton(dialog, "DoNotConsentButton", new Rect(90, 368, w - 180, 84), TextId.ConsentNo, () => { consent.Answer(false); StepConsentDialog(); }, "secondary");
     }
 
     private void StepConsentDialog()

@@ -33,6 +33,8 @@ public sealed partial class GameScene
     public readonly AdManager admanager = new();
     public readonly GDPRScript gdpr = new();
     public readonly SaveSystem savesystem;
+    /// <summary>The game's own interface texts; the language applier switches them with the captions.</summary>
+    public readonly UiTexts uitexts = new();
 
     private GameScene(GamePlatform platform)
     {
@@ -40,6 +42,8 @@ public sealed partial class GameScene
         savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock, platform.Log);
         if (platform.SaveEncryptKey != null) savesystem.encryptKey = platform.SaveEncryptKey;
         if (platform.SaveInitVector != null) savesystem.initVector = platform.SaveInitVector;
+        savesystem.texts = uitexts;
+        setlanguage.texts = uitexts;
     }
 
     /// <summary>Builds the whole screen and wires every component; nothing runs until the first frame.</summary>

@@ -233,6 +233,35 @@ public class LanguageTests
     }
 
     [Fact]
+    public void Every_interface_text_fits_its_object_in_every_language()
+    {
+        // The same estimate; a label's box holds as many lines as its height allows, since the
+        // window wraps, and a button's caption is drawn as the renderer sizes it.
+        using var h = Started();
+        var tooLong = new List<string>();
+        foreach (var (target, id) in h.Scene.uitexts.Shown)
+        {
+            var (width, size, bold, lines) = target switch
+            {
+                Label l => (l.Layout.W, l.FontSize, l.Bold, Math.Max(1, (int)(l.Layout.H / (l.FontSize * 1.25f)))),
+                Button b when b.Children.OfType<Image>().Any() => (b.Layout.W - 16, 18f, true, 1),
+                Button b => (b.Layout.W - 16, Math.Min(26, b.Layout.H * 0.5f), true, 1),
+                InputField f => (f.Layout.W - 24, 22f, false, 1),
+                _ => throw new InvalidOperationException(target.ToString()),
+            };
+            for (int i = 0; i < UiTexts.Shipped.Length; i++)
+            {
+                // Filled-in places are a few digits or a file name at most.
+                string text = UiTexts.Shipped[i][id].Replace("{0}", "PlayerData.txt");
+                double needed = text.Length * size * (bold ? 0.6 : 0.55);
+                if (needed > width * lines)
+                    tooLong.Add($"{target.Name} in {SetLanguage.LanguageCodes[i]}: \"{text}\" needs about {needed:F0} of {width}×{lines}");
+            }
+        }
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
+
+    [Fact]
     public void Only_the_tab_texts_the_shared_tab_bar_replaces_are_left_unplaced()
     {
         using var h = Started();

@@ -5,7 +5,7 @@ public static partial class SceneNames
     // Notation, sound, exit prompt, links and the exchange switch.
     public static readonly ExpectedObject[] System =
     [
-        Label("notationTypeText"), Button("NotationButton"),
+        Label("notationTitleText"), Label("notationTypeText"), Button("NotationButton"),
         Image("soundOnIcon"), Image("soundOffIcon"), Label("soundOffIconText"),
         Image("soundOnIconClick"), Image("soundOffIconClick"), Label("soundOffIconTextClick"),
         Button("MusicSwitchButton"), Button("EffectsSwitchButton"),

@@ -1,0 +1,67 @@
+namespace Orrery.Presentation;
+
+/// <summary>
+/// Ids of the game's own interface texts: the "ui" object of every language file holds one text
+/// for each. Texts with {0} are filled in when shown.
+/// </summary>
+public static class TextId
+{
+    public const string SpecialTab = "tab.special";
+    public const string EarthPageTitle = "page.earth";
+
+    public const string UpgradeInfo1 = "info.upgrade.1";
+    public const string UpgradeInfo2 = "info.upgrade.2";
+    public const string UpgradeInfo3 = "info.upgrade.3";
+    public const string SpecialInfo1 = "info.special.1";
+    public const string SpecialInfo2 = "info.special.2";
+    public const string SpecialInfo3 = "info.special.3";
+
+    public const string MapGo = "map.go";
+    public const string MapPrestige = "map.prestige";
+
+    public const string Store3Days = "store.days3";
+    public const string Store7Days = "store.days7";
+    public const string Store14Days = "store.days14";
+    public const string StoreBoost = "store.boost";
+
+    public const string NotationTitle = "settings.notation";
+    public const string SoundOff = "settings.soundOff";
+
+    public const string SaveTitle = "save.title";
+    public const string SaveExportHint = "save.exportHint";
+    public const string SaveImportHint = "save.importHint";
+    public const string SaveExport = "save.export";
+    public const string SaveImport = "save.import";
+    public const string SaveClear = "save.clear";
+    public const string SaveNothingToExport = "save.status.nothingToExport";
+    public const string SaveReady = "save.status.ready";
+    public const string SavePasteFirst = "save.status.pasteFirst";
+    public const string SaveNotASave = "save.status.notASave";
+    public const string SaveWriteFailed = "save.status.writeFailed";
+    public const string SaveImported = "save.status.imported";
+    public const string SaveWrittenTo = "save.status.writtenTo";
+
+    public const string LoadProblemTitle = "loadProblem.title";
+    public const string LoadProblemText = "loadProblem.text";
+    public const string LoadProblemOk = "loadProblem.ok";
+
+    public const string AdSponsored = "ad.sponsored";
+    public const string AdLine1 = "ad.line1";
+    public const string AdLine2 = "ad.line2";
+    public const string AdCountdown = "ad.countdown";
+    public const string AdHint = "ad.hint";
+
+    public const string ConsentTitle = "consent.title";
+    public const string ConsentLine1 = "consent.line1";
+    public const string ConsentLine2 = "consent.line2";
+    public const string ConsentLine3 = "consent.line3";
+    public const string ConsentYes = "consent.yes";
+    public const string ConsentNo = "consent.no";
+
+    /// <summary>Every id, in declared order.</summary>
+    public static IReadOnlyList<string> All { get; } = typeof(TextId)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral)
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
+}
