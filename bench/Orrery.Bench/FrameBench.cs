@@ -23,8 +23,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "orrery-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        dataDir = BenchFolder.Create();
         scene = GameScene.Build(GamePlatform.ForTests(dataDir));
         scene.Step(FrameTime); // start-up and the first-run reset
 
@@ -52,10 +51,7 @@ public class FrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchFolder.Delete(dataDir);
 
     /// <summary>The whole frame: every component's step (the two-second autosave held off, it has its own benchmark).</summary>
     [Benchmark(Baseline = true)]

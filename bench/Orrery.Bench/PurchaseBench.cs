@@ -23,8 +23,7 @@ public class PurchaseBench
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "orrery-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        dataDir = BenchFolder.Create();
         scene = GameScene.Build(GamePlatform.ForTests(dataDir));
         scene.Step(0f);
         game = scene.game;
@@ -52,20 +51,14 @@ public class PurchaseBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchFolder.Delete(dataDir);
 
     [Benchmark(Description = "BuyUpgradeAtf4 level, one per press")]
     public int BuyLevelOne()
     {
         mci.atf4buyMode = UpgradeMCI.ModeOne;
         game.BuyUpgradeAtf4("atf4P7Max");
-        int level = game.data.atf4productionUpgrade7Level;
-        game.data.atf4productionUpgrade7Level = 89;
-        game.data.coins = startCoins;
-        return level;
+        return PutBack(ref game.data.atf4productionUpgrade7Level, 89);
     }
 
     [Benchmark(Description = "BuyUpgarde level, Max mode")]
@@ -73,10 +66,16 @@ public class PurchaseBench
     {
         mci.buyMode = UpgradeMCI.ModeMax;
         game.BuyUpgarde("P11Max");
-        int level = game.data.productionUpgrade11Level;
-        game.data.productionUpgrade11Level = 117;
+        return PutBack(ref game.data.productionUpgrade11Level, 117);
+    }
+
+    // The level bought to, with the level and the coins as they were before.
+    private int PutBack(ref int level, int before)
+    {
+        int bought = level;
+        level = before;
         game.data.coins = startCoins;
-        return level;
+        return bought;
     }
 
     [Benchmark(Description = "BuyUpgradeMrt87 power upgrade")]

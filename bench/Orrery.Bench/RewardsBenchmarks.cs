@@ -14,17 +14,14 @@ public class RewardsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "orrery-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchFolder.Create();
         scene = GameScene.Build(GamePlatform.ForTests(dir));
         scene.Step(0f);
         scene.game.data.gameSpeedTimer = 40000;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchFolder.Delete(dir);
 
     /// <summary>One frame of the boost countdown: time-left text, factor and labels.</summary>
     [Benchmark]

@@ -18,7 +18,7 @@ public class SaveBench
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "orrery-bench", Guid.NewGuid().ToString("N"));
+        dir = BenchFolder.Create();
         saves = new SaveSystem(dir, new MemoryPreferenceStore(), new SystemClock());
         data = new PlayerData { coins = new BigValue(1.234, 456), productionUpgrade1Level = 300, UnlockPlanetYDU8 = 1 };
         saves.SavePlayer(data, GameTycoon.SaveName);
@@ -26,7 +26,7 @@ public class SaveBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(dir, true);
+    public void Cleanup() => BenchFolder.Delete(dir);
 
     /// <summary>The autosave: encode, encrypt, write a temp file, flush it to disk, rename it over the save.</summary>
     [Benchmark]

@@ -164,59 +164,19 @@ public sealed class GameSceneMI
 
     public void DisableTest()
     {
-        exchangeMoneyImage10.SetActive(false);
-        Instance7d.SetActive(false);
-        Instance3d.SetActive(false);
-        Instance14d.SetActive(false);
-        Statistic.SetActive(false);
-        Languages.SetActive(false);
-        admanager.AdPanel.SetActive(false);
-        earhtPrestigePanel.SetActive(false);
-        YDU8PrestigeP.SetActive(false);
-        ATF4PrestigeP.SetActive(false);
-        MRT87PrestigeP.SetActive(false);
+        HideAll(Overlays);
         YDU8LaunchP.SetActive(false);
         ATF4LaunchP.SetActive(false);
         MRT87LaunchP.SetActive(false);
-        offline.offlinePopUp.SetActive(false);
-        offline.realofflinePopUp.SetActive(false);
-        dailyrewards.DailyRewardsPanel.SetActive(false);
-        exitmanager.exitPanel.SetActive(false);
-        AdInfoPanel.SetActive(false);
-        BlackMirror.SetActive(false);
     }
 
     public void DisableAll()
     {
         gamesGroup.SetActive(false);
-        mapsGroup.SetActive(false);
-        upgradesGroup.SetActive(false);
-        storeGroup.SetActive(false);
-        settingsGroup.SetActive(false);
-        specialUpgrade.SetActive(false);
-        earhtPrestigePanel.SetActive(false);
-        exchangeMoneyImage10.SetActive(false);
-        Instance7d.SetActive(false);
-        Instance3d.SetActive(false);
-        Instance14d.SetActive(false);
-        Statistic.SetActive(false);
-        Languages.SetActive(false);
-        admanager.AdPanel.SetActive(false);
-        YDU8Upgrade.SetActive(false);
-        YDU8SUpgrade.SetActive(false);
-        YDU8PrestigeP.SetActive(false);
-        ATF4Upgrade.SetActive(false);
-        ATF4SUpgrade.SetActive(false);
-        ATF4PrestigeP.SetActive(false);
-        MRT87Upgrade.SetActive(false);
-        MRT87SUpgrade.SetActive(false);
-        MRT87PrestigeP.SetActive(false);
-        offline.offlinePopUp.SetActive(false);
-        offline.realofflinePopUp.SetActive(false);
-        dailyrewards.DailyRewardsPanel.SetActive(false);
-        exitmanager.exitPanel.SetActive(false);
-        AdInfoPanel.SetActive(false);
-        BlackMirror.SetActive(false);
+        HideTabPages();
+        HideAll(PowerUpgradePages);
+        HideAll(SpecialUpgradePages);
+        HideAll(Overlays);
     }
 
     public void DisableScene()
@@ -224,15 +184,17 @@ public sealed class GameSceneMI
         NRLeaderboard.SetActive(false);
         SActiveLeaMoney.SetActive(false);
         SActiveLeaSMoney.SetActive(false);
-        UInfo.SetActive(false);
-        SInfo.SetActive(false);
-        YDU8UInfo.SetActive(false);
-        YDU8SInfo.SetActive(false);
-        ATF4UInfo.SetActive(false);
-        ATF4SInfo.SetActive(false);
-        MRT87UInfo.SetActive(false);
-        MRT87SInfo.SetActive(false);
+        HideAll([UInfo, SInfo, YDU8UInfo, YDU8SInfo, ATF4UInfo, ATF4SInfo, MRT87UInfo, MRT87SInfo]);
     }
+
+    // The pop-ups and overlays both DisableTest and DisableAll hide (hiding only sets a flag, so order does not matter).
+    private Panel[] Overlays =>
+    [
+        exchangeMoneyImage10, Instance7d, Instance3d, Instance14d, Statistic, Languages, admanager.AdPanel,
+        earhtPrestigePanel, YDU8PrestigeP, ATF4PrestigeP, MRT87PrestigeP,
+        offline.offlinePopUp, offline.realofflinePopUp, dailyrewards.DailyRewardsPanel, exitmanager.exitPanel,
+        AdInfoPanel, BlackMirror,
+    ];
 
     /// <summary>The planet of the first page, in the groups' order, that is shown on screen; -1 when none is.</summary>
     private static int FirstOnScreen(params Panel[][] groups)

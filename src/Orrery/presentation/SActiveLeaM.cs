@@ -9,26 +9,45 @@ namespace Orrery.Presentation;
 /// The money rank board: places the player among nine fixed rivals by the coins of the last
 /// autosave. Its copy of the record is reloaded from the save file on every update.
 /// </summary>
-public sealed class SActiveLeaM
+public sealed class SActiveLeaM() : RankBoard(RivalAmounts, d => d.coins)
 {
     /// <summary>Coins of rival 1 (the richest) … rival 9, at index 0 … 8.</summary>
     public static readonly double[] RivalAmounts = { 2.99e235, 1.47e220, 7.12e188, 3.93e120, 2.46e98, 5.64e85, 4.27e57, 9.67e39, 1.97e33 };
+}
+
+/// <summary>What both rank boards share: their fields and the board update, over their own rivals and balance.</summary>
+public abstract class RankBoard
+{
+    public const int Rivals = 9;
+    public const int Places = 10;
 
     public PlayerData data = new();
     /// <summary>The player's row in place k at index k (1..10); index 0 unused.</summary>
-    public UiObject[] PY = new UiObject[RankBoard.Places + 1];
+    public UiObject[] PY = new UiObject[Places + 1];
     /// <summary>Rival i in its own place i at index i (1..9).</summary>
-    public UiObject[] P = new UiObject[RankBoard.Rivals + 1];
+    public UiObject[] P = new UiObject[Rivals + 1];
     /// <summary>Rival i − 1 pushed down to place i, at index i (2..10).</summary>
-    public UiObject[] PA = new UiObject[RankBoard.Places + 1];
+    public UiObject[] PA = new UiObject[Places + 1];
     /// <summary>Amount labels of <see cref="P"/> and <see cref="PA"/>, same indices.</summary>
-    public Label[] PT = new Label[RankBoard.Rivals + 1];
-    public Label[] PAT = new Label[RankBoard.Places + 1];
+    public Label[] PT = new Label[Rivals + 1];
+    public Label[] PAT = new Label[Places + 1];
 
     // Configured references.
     public SaveSystem savesystem = null!;
     /// <summary>The object the board lives on; it updates only while that is shown on screen.</summary>
     public UiObject holder = null!;
+
+    private readonly BigValue[] rivals;
+    private readonly Func<PlayerData, BigValue> balance;
+    // Rival texts depend only on the notation chosen; kept for the last one to spare the frame.
+    private string[]? rivalTexts;
+    private int rivalTextsNotation;
+
+    private protected RankBoard(double[] rivalAmounts, Func<PlayerData, BigValue> balance)
+    {
+        rivals = rivalAmounts.Select(a => new BigValue(a)).ToArray();
+        this.balance = balance;
+    }
 
     public void Start() => data = savesystem.LoadCopy(data);
 
@@ -36,34 +55,17 @@ public sealed class SActiveLeaM
     {
         if (!holder.ActiveInHierarchy) return;
         data = savesystem.LoadCopy(data);
-        RankBoard.Update(RankBoard.MoneyRivals, data.coins, PY, P, PA, PT, PAT);
-    }
-}
-
-/// <summary>The board update both rank boards share: rival amounts and which row each place shows.</summary>
-internal static class RankBoard
-{
-    public const int Rivals = 9;
-    public const int Places = 10;
-
-    public static readonly BigValue[] MoneyRivals = SActiveLeaM.RivalAmounts.Select(a => new BigValue(a)).ToArray();
-    public static readonly BigValue[] SpecialRivals = SActiveLeaSM.RivalAmounts.Select(a => new BigValue(a)).ToArray();
-
-    // Rival texts depend only on the notation chosen; cached per notation to spare the frame.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(BigValue[], int), string[]> texts = new(); // tests run scenes in parallel
-
-    public static void Update(BigValue[] rivals, BigValue balance, UiObject[] PY, UiObject[] P, UiObject[] PA, Label[] PT, Label[] PAT)
-    {
-        var rivalTexts = RivalTexts(rivals);
+        var texts = RivalTexts();
         for (int i = 1; i <= Rivals; i++)
         {
-            PT[i].Text = rivalTexts[i - 1];
-            PAT[i + 1].Text = rivalTexts[i - 1];
+            PT[i].Text = texts[i - 1];
+            PAT[i + 1].Text = texts[i - 1];
         }
+        var own = balance(data);
         // From the poorest rival up; each step overrides the player-row flags of the one before.
         for (int i = Rivals; i >= 1; i--)
         {
-            bool reached = balance >= rivals[i - 1];
+            bool reached = own >= rivals[i - 1];
             PY[i + 1].SetActive(!reached);
             P[i].SetActive(!reached);
             PA[i + 1].SetActive(reached);
@@ -71,14 +73,13 @@ internal static class RankBoard
         }
     }
 
-    private static string[] RivalTexts(BigValue[] rivals)
+    private string[] RivalTexts()
     {
-        var key = (rivals, Methods.NotationSettings);
-        if (!texts.TryGetValue(key, out var result))
+        if (rivalTexts is null || rivalTextsNotation != Methods.NotationSettings)
         {
-            result = rivals.Select(r => Methods.NotationMethod(r, "F0")).ToArray();
-            texts[key] = result;
+            rivalTexts = rivals.Select(r => Methods.NotationMethod(r, "F0")).ToArray();
+            rivalTextsNotation = Methods.NotationSettings;
         }
-        return result;
+        return rivalTexts;
     }
 }

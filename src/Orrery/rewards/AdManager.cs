@@ -114,12 +114,8 @@ public sealed class AdManager
     {
         var data = game.data;
         if (!data.GameTimeBottomAd) return;
-        double? away = TimeAway.Seconds(prefs, clock, out var problem);
-        if (away == null)
-        {
-            log.Error("Boost catch-up skipped: " + problem + ".");
-            return;
-        }
+        double? away = TimeAway.Seconds(prefs, clock, log, "Boost catch-up");
+        if (away == null) return;
         float t = data.gameSpeedTimer;
         int factor = SpeedFactor(t);
         if (t > 0) data.gameSpeedTimer = (float)Math.Max(t - away.Value, 0);

@@ -27,12 +27,8 @@ public sealed class OfflineManager
         var live = game.data;
         if (!live.offlineProgressCheck) return;
 
-        double? away = TimeAway.Seconds(prefs, clock, out var problem);
-        if (away == null)
-        {
-            log.Error("Offline earnings skipped: " + problem + ".");
-            return;
-        }
+        double? away = TimeAway.Seconds(prefs, clock, log, "Offline earnings");
+        if (away == null) return;
 
         offlinePopUp.SetActive(true);
         float seconds = (float)away.Value;

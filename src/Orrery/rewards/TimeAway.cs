@@ -14,9 +14,16 @@ public static class TimeAway
     /// <summary>
     /// Seconds since the last save, never negative: a clock set back since the save counts as
     /// no time away, so neither the coins nor the boost can be pushed the wrong way.
-    /// Null, with <paramref name="problem"/> saying why, when the preference is missing or unreadable.
+    /// Null when the preference is missing or unreadable, logged as "<paramref name="what"/> skipped: why."
     /// </summary>
-    public static double? Seconds(IPreferenceStore prefs, IClock clock, out string? problem)
+    public static double? Seconds(IPreferenceStore prefs, IClock clock, ILog log, string what)
+    {
+        double? seconds = Seconds(prefs, clock, out var problem);
+        if (seconds == null) log.Error(what + " skipped: " + problem + ".");
+        return seconds;
+    }
+
+    private static double? Seconds(IPreferenceStore prefs, IClock clock, out string? problem)
     {
         problem = null;
         if (!prefs.HasKey(PreferenceKey)) { problem = $"the preference \"{PreferenceKey}\" is missing"; return null; }
