@@ -138,6 +138,7 @@ public sealed class Renderer
             bool dim = i == 0 ? !overlayShown : i == deferred.Count - 1;
             if (dim)
                 Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, i == 0 ? Dim : WithAlpha(Dim, 110));
+            if (HiddenByLaterPopUp(i)) continue;
             SetScissor(d.Clip);
             DrawNode(d.Node, d.X, d.Y, d.Planet, d.Fade, d.Depth, modalPass: true);
             SetScissor(canvas);
@@ -145,6 +146,21 @@ public sealed class Renderer
         TopLayer = deferred.Count;
         PopClip();
         if (frame % 600 == 0) Prune();
+    }
+
+    /// <summary>A pop-up wholly under a later opaque one is not drawn (every pop-up open at once costs the most).</summary>
+    private bool HiddenByLaterPopUp(int i)
+    {
+        var a = deferred[i];
+        var ra = new Rect(a.X + a.Node.Layout.X, a.Y + a.Node.Layout.Y, a.Node.Layout.W, a.Node.Layout.H);
+        for (int j = i + 1; j < deferred.Count; j++)
+        {
+            var b = deferred[j];
+            if (b.Node.Background.A != 255 && !(b.Node.Background.A == 0 && b.Node.Style == "dialog")) continue;
+            var rb = new Rect(b.X + b.Node.Layout.X, b.Y + b.Node.Layout.Y, b.Node.Layout.W, b.Node.Layout.H);
+            if (Inside(ra, rb)) return true;
+        }
+        return false;
     }
 
     private static bool IsOpaquePage(UiObject o) =>
