@@ -22,27 +22,16 @@ public sealed partial class UiTexts
     /// <summary>Every shipped language's table, in button order; read and checked once.</summary>
     public static IReadOnlyDictionary<string, string>[] Shipped => shipped.Value;
 
-    /// <summary>The default (English) text of an id.</summary>
-    public static string Default(string id) => Shipped[0][id];
-
-    private IReadOnlyDictionary<string, string>[]? tables;
+    // Read at the first text shown, so that a component that never shows one reads no file.
     private IReadOnlyDictionary<string, string>? current;
-    // Insertion order is build order, so a language is applied in the order the screen was made.
     private readonly Dictionary<UiObject, (string Id, object[] Args)> shown = new();
-
-    /// <summary>Texts of the shipped languages, starting in the default language.</summary>
-    public UiTexts() { }
-
-    public UiTexts(IReadOnlyDictionary<string, string>[] tables) => this.tables = tables;
-
-    private IReadOnlyDictionary<string, string>[] Tables => tables ??= Shipped;
 
     /// <summary>The chosen language's text of an id, filled in with the arguments.</summary>
     public string this[string id, params object[] args]
     {
         get
         {
-            current ??= Tables[0];
+            current ??= Shipped[0];
             if (!current.TryGetValue(id, out var text))
                 throw new KeyNotFoundException($"\"{id}\" is not an interface text id");
             return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
@@ -74,7 +63,7 @@ public sealed partial class UiTexts
     /// <summary>Makes language <paramref name="index"/> the chosen one and rewrites every shown text in it.</summary>
     public void Apply(int index)
     {
-        current = Tables[index];
+        current = Shipped[index];
         foreach (var (target, (id, args)) in shown) Write(target, this[id, args]);
     }
 

@@ -1,5 +1,6 @@
 using Orrery.Economy;
 using Orrery.Platform;
+using Orrery.Presentation;
 
 namespace Orrery.Scene;
 
@@ -103,7 +104,7 @@ public sealed partial class GameScene
         page.Add(new Image(p + "ProducerPagePlanet", new Rect(16, 8, 48, 48), PlanetPicture(planet)));
         // The other planets' names are codes, the same in every language.
         var title = page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), planet.Name) { FontSize = 30, Bold = true });
-        if (planet.Index == 0) uitexts.Show(title, Presentation.TextId.EarthPageTitle);
+        if (planet.Index == 0) uitexts.Show(title, TextId.EarthPageTitle);
 
         var buy = Purchase(planet);
         const float height = 128, gap = 12;
