@@ -20,7 +20,7 @@ public sealed partial class GameScene
         float ww = window.Layout.W;
         Caption(window, "Leaderboars", new Rect(24, 10, ww - 112, 44), 30).Bold = true;
         Caption(window, "IdleMoney", new Rect(24, 54, (ww - 48) / 2, 24), 17).Color = new Rgba(170, 190, 230);
-        Caption(window, "OtherLeadorboard", new Rect(ww / 2, 54, (ww - 48) / 2 - 56, 24), 17, TextAlign.Right).Color = new Rgba(170, 190, 230);
+        Caption(window, "OtherLeadorboard", new Rect(ww / 2, 54, (ww - 48) / 2, 24), 17, TextAlign.Right).Color = new Rgba(170, 190, 230);
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "MoneyLeaOpenButton"), "Money");
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "SuperMoneyLeaOpenButton"), "SuperMoney");
 
