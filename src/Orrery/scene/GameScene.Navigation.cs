@@ -178,8 +178,9 @@ public sealed partial class GameScene
     {
         var m = gamescenemi;
         m.NRLeaderboard = Dialog("NRLeaderboard", 660, 1080, "NRLeaderboardClose");
-        MakeButton(m.NRLeaderboard, "MoneyLeaOpenButton", new Rect(24, 84, 290, 64), "Coins", () => m.OpenAndClose("MoneyLeaOpen")).Style = "secondary";
-        MakeButton(m.NRLeaderboard, "SuperMoneyLeaOpenButton", new Rect(346, 84, 290, 64), "Special coins", () => m.OpenAndClose("SuperMoneyLeaOpen")).Style = "secondary";
+        // The rank boards put caption labels on these two.
+        MakeButton(m.NRLeaderboard, "MoneyLeaOpenButton", new Rect(24, 84, 290, 64), "", () => m.OpenAndClose("MoneyLeaOpen")).Style = "secondary";
+        MakeButton(m.NRLeaderboard, "SuperMoneyLeaOpenButton", new Rect(346, 84, 290, 64), "", () => m.OpenAndClose("SuperMoneyLeaOpen")).Style = "secondary";
         // The two boards share the window's body; the rank boards fill their ten places.
         m.SActiveLeaMoney = m.NRLeaderboard.Add(new Panel("SActiveLeaMoney", new Rect(0, 164, 660, 900)) { Active = false });
         m.SActiveLeaSMoney = m.NRLeaderboard.Add(new Panel("SActiveLeaSMoney", new Rect(0, 164, 660, 900)) { Active = false });
@@ -233,7 +234,8 @@ public sealed partial class GameScene
             launchEntry.Active = false;
             launchEntry.Add(new Image(launchEntry.Name + "Image", new Rect(16, 32, 160, 160), PlanetPicture(planet)));
             string openId = planet.Name + "LaunchPOpen";
-            MakeButton(launchEntry, planet.Name + "LaunchPOpenButton", new Rect(entryRect.W - 216, cardHeight - 80, 200, 64), "Launch",
+            // Its caption label comes with the map's entries.
+            MakeButton(launchEntry, planet.Name + "LaunchPOpenButton", new Rect(entryRect.W - 216, cardHeight - 80, 200, 64), "",
                 () => m.OpenAndClose(openId)).Style = "primary";
 
             var launched = Card(map, planet.Name + "UnlackPlanet", entryRect);
@@ -295,11 +297,12 @@ public sealed partial class GameScene
         var navigationSection = SettingsSection("NavigationSection", 96);
         float w = (navigationSection.Layout.W - 64) / 3;
         // Statistics and languages dim the screen behind them; their close ids lift the overlay again.
-        MakeButton(navigationSection, "StatisticOpenButton", new Rect(16, 16, w, 64), "Statistics",
+        // The language area puts caption labels on all three.
+        MakeButton(navigationSection, "StatisticOpenButton", new Rect(16, 16, w, 64), "",
             () => { m.BlackMirror.SetActive(true); m.OpenAndClose("StatisticOpen"); }).Style = "secondary";
-        MakeButton(navigationSection, "LanguagesOpenButton", new Rect(32 + w, 16, w, 64), "Language",
+        MakeButton(navigationSection, "LanguagesOpenButton", new Rect(32 + w, 16, w, 64), "",
             () => { m.BlackMirror.SetActive(true); m.OpenAndClose("LanguagesOpen"); }).Style = "secondary";
-        MakeButton(navigationSection, "NRLeaderboardOpenButton", new Rect(48 + 2 * w, 16, w, 64), "Rank boards",
+        MakeButton(navigationSection, "NRLeaderboardOpenButton", new Rect(48 + 2 * w, 16, w, 64), "",
             () => m.OpenAndClose("NRLeaderboardOpen")).Style = "secondary";
     }
 
