@@ -53,6 +53,7 @@ public static class Program
         }
         if (options.Width == 0) FitToMonitor();
         Raylib.SetWindowMinSize(270, 480);
+        SetIcon();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Stats ? 0 : 60);
@@ -76,6 +77,30 @@ public static class Program
         int w = h * 9 / 16;
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
+    }
+
+    /// <summary>A small planet with a moon, drawn pixel by pixel for the title bar and task bar.</summary>
+    private static void SetIcon()
+    {
+        const int size = 64;
+        var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - 30f, dy = y - 34f, d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < 24)
+                {
+                    // Lit from the upper left.
+                    float light = Math.Clamp(1.1f - (dx + dy + 24) / 70f, 0.35f, 1f);
+                    bool land = MathF.Sin(x * 0.35f) + MathF.Cos(y * 0.3f) > 0.9f;
+                    var c = land ? new Color(70, 190, 120, 255) : new Color(50, 120, 230, 255);
+                    Raylib.ImageDrawPixel(ref icon, x, y, new Color((byte)(c.R * light), (byte)(c.G * light), (byte)(c.B * light), (byte)255));
+                }
+                float mx = x - 54f, my = y - 12f;
+                if (mx * mx + my * my < 36) Raylib.ImageDrawPixel(ref icon, x, y, new Color(255, 206, 84, 255));
+            }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static StreamWriter? OpenLog(string dataDir)
