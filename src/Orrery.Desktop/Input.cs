@@ -30,7 +30,9 @@ public sealed class Input
     public InputField? Focused { get; private set; }
     public TextEditor Editor => editor;
     /// <summary>True when the frame's keys belong to a text field, not to shortcuts.</summary>
-    public bool Typing => Focused != null;
+    public bool Typing => Focused != null || fieldHadKeys;
+    // The field that just gave up focus (Escape, Enter) still owns this frame's keys.
+    private bool fieldHadKeys;
 
     public void Update(float dt, bool overlayOpen)
     {
@@ -46,10 +48,11 @@ public sealed class Input
             Wheel(dt);
         }
         Momentum(dt);
+        fieldHadKeys = false;
         if (Focused != null)
         {
             if (!Focused.ActiveInHierarchy) Unfocus();
-            else Keys();
+            else { Keys(); fieldHadKeys = true; }
         }
         renderer.Focused = Focused;
         renderer.Editor = Focused != null ? editor : null;
