@@ -52,6 +52,17 @@ public sealed class SceneHarness : IDisposable
         }
     }
 
+    /// <summary>A new game stepped through its first frame: start-up, and the reset of a first run.</summary>
+    public static SceneHarness Started(float firstFrame = 0.02f, IPreferenceStore? prefs = null)
+    {
+        var h = new SceneHarness(prefs: prefs);
+        h.Frames(1, firstFrame);
+        return h;
+    }
+
+    public string Text(string label) => Scene.Find<Label>(label).Text;
+    public bool Interactable(string button) => Scene.Find<Button>(button).Interactable;
+
     /// <summary>A new game on the same folder and preferences, as a restart of the program does.</summary>
     public SceneHarness Restart() => new(Clock, Prefs, DataDir);
 

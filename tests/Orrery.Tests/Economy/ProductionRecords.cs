@@ -7,12 +7,7 @@ namespace Orrery.Tests.Economy;
 internal static class ProductionRecords
 {
     /// <summary>A new game past its first frame (first-run reset done), with no income credited yet.</summary>
-    public static SceneHarness NewGame()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0f);
-        return h;
-    }
+    public static SceneHarness NewGame() => SceneHarness.Started(firstFrame: 0f);
 
     public static PlayerData Clone(PlayerData source)
     {

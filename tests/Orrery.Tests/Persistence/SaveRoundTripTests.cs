@@ -6,16 +6,11 @@ namespace Orrery.Tests.Persistence;
 
 public sealed class SaveRoundTripTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "orrery-tests", Guid.NewGuid().ToString("N"));
-    private readonly MemoryPreferenceStore prefs = new();
-    private readonly ManualClock clock = new(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+    private readonly SaveFolder folder = new();
 
-    private SaveSystem NewSaveSystem() => new(dir, prefs, clock);
+    private SaveSystem NewSaveSystem() => folder.New();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(1)]
@@ -42,7 +37,7 @@ public sealed class SaveRoundTripTests : IDisposable
     public void The_file_is_one_line_of_Base64_with_one_line_feed()
     {
         NewSaveSystem().SavePlayer(Records.Filled(), "PlayerData");
-        var bytes = File.ReadAllBytes(Path.Combine(dir, "saves", "PlayerData.txt"));
+        var bytes = File.ReadAllBytes(folder.Main);
         Assert.NotEqual(0xEF, bytes[0]);
         Assert.Equal((byte)'\n', bytes[^1]);
         var text = System.Text.Encoding.ASCII.GetString(bytes, 0, bytes.Length - 1);
@@ -55,7 +50,7 @@ public sealed class SaveRoundTripTests : IDisposable
     public void A_save_at_new_year_2024_stores_the_offline_time_serial()
     {
         NewSaveSystem().SavePlayer(new PlayerData(), "PlayerData");
-        Assert.Equal("-8584975396854775808", prefs.GetString("OfflineTime"));
-        Assert.Equal(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc), SaveSystem.DecodeOfflineTime(prefs.GetString("OfflineTime")));
+        Assert.Equal("-8584975396854775808", folder.Prefs.GetString("OfflineTime"));
+        Assert.Equal(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc), SaveSystem.DecodeOfflineTime(folder.Prefs.GetString("OfflineTime")));
     }
 }

@@ -6,13 +6,7 @@ namespace Orrery.Tests.Presentation;
 
 public class NotationButtonTests
 {
-    private static SceneHarness Started()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0);
-        h.Scene.gamescenemi.settingsGroup.SetActive(true);
-        return h;
-    }
+    private static SceneHarness Started() => SettingsScene.Started();
 
     [Fact]
     public void The_button_cycles_three_notations_and_their_samples()
@@ -85,13 +79,7 @@ public class SoundSwitchTests
         Assert.Equal(effectsMuted, s.soundOffIconTextClick.Active);
     }
 
-    private static SceneHarness Started(SceneHarness? from = null)
-    {
-        var h = from ?? new SceneHarness();
-        h.Frames(1, 0);
-        h.Scene.gamescenemi.settingsGroup.SetActive(true);
-        return h;
-    }
+    private static SceneHarness Started(SceneHarness? from = null) => SettingsScene.Started(from);
 
     [Fact]
     public void A_first_start_stores_both_switches_as_playing()
@@ -176,12 +164,7 @@ public class SoundSwitchTests
 
 public class ExitAndLinkTests
 {
-    private static SceneHarness Started()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0);
-        return h;
-    }
+    private static SceneHarness Started() => SceneHarness.Started(firstFrame: 0);
 
     private static void BackKeyFrame(SceneHarness h)
     {
@@ -289,5 +272,17 @@ public class ExchangeSwitchTests
         h.Scene.gamescenemi.OpenAndClose("ExchangeOpen");
         h.Frames(1, 0.1f);
         Assert.True(x.ExchangeP2.Active);
+    }
+}
+
+/// <summary>A game past its first frame with the settings tab shown.</summary>
+internal static class SettingsScene
+{
+    public static SceneHarness Started(SceneHarness? from = null)
+    {
+        var h = from ?? new SceneHarness();
+        h.Frames(1, 0);
+        h.Scene.gamescenemi.settingsGroup.SetActive(true);
+        return h;
     }
 }

@@ -7,16 +7,8 @@ namespace Orrery.Tests.Screen;
 
 public class MapStoreRefreshTests
 {
-    private static SceneHarness Started()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0.02f);
-        return h;
-    }
-
     private static string F0(BigValue v) => Methods.NotationMethod(v, "F0");
     private static string F2(BigValue v) => Methods.NotationMethod(v, "F2");
-    private static string Text(SceneHarness h, string label) => h.Scene.Find<Label>(label).Text;
     private static PlayerData Data(SceneHarness h) => h.Scene.game.data;
 
     /// <summary>Some Earth income, so that the income-based texts are not all zero.</summary>
@@ -32,7 +24,7 @@ public class MapStoreRefreshTests
 
     private static SceneHarness OnMap()
     {
-        var h = Started();
+        var h = SceneHarness.Started();
         h.Scene.gamescenemi.ChangeTabsV2("Maps");
         return h;
     }
@@ -114,13 +106,13 @@ public class MapStoreRefreshTests
         d.gameSpeedIncome = 4;
         h.Frames(1, 0.02f);
         var g = h.Scene.game;
-        Assert.Equal("  2", Text(h, "EartPrestigeLevelText"));
-        Assert.Equal("   " + F0(1.4e12 * 36 * 36), Text(h, "PrestigeText"));
-        Assert.Equal(" " + F0(d.coinsPerSecond) + "   /s", Text(h, "AllIncomeGameText"));
-        Assert.Equal("20", Text(h, "SpecialUpgradeReward"));
-        Assert.Equal("11.90X", Text(h, "BeforeCarpan"));
-        Assert.Equal(F2(new BigValue(11.9025) * new BigValue(3.45)) + "X", Text(h, "SonraCarpan"));
-        Assert.Equal("  " + F0(g.TotalCoinsPerSecond() * new BigValue(4)) + "  /s", Text(h, "EarthIncomeText"));
+        Assert.Equal("  2", h.Text("EartPrestigeLevelText"));
+        Assert.Equal("   " + F0(1.4e12 * 36 * 36), h.Text("PrestigeText"));
+        Assert.Equal(" " + F0(d.coinsPerSecond) + "   /s", h.Text("AllIncomeGameText"));
+        Assert.Equal("20", h.Text("SpecialUpgradeReward"));
+        Assert.Equal("11.90X", h.Text("BeforeCarpan"));
+        Assert.Equal(F2(new BigValue(11.9025) * new BigValue(3.45)) + "X", h.Text("SonraCarpan"));
+        Assert.Equal("  " + F0(g.TotalCoinsPerSecond() * new BigValue(4)) + "  /s", h.Text("EarthIncomeText"));
         Assert.NotEqual(BigValue.Zero, g.TotalCoinsPerSecond());
     }
 
@@ -148,12 +140,12 @@ public class MapStoreRefreshTests
         var g = h.Scene.game;
         // Leading spaces differ per planet: YDU8 and MRT87 "  " count, ATF4 " "; YDU8 "   " price, others "  ".
         string countPrefix = index == 2 ? " " : "  ", pricePrefix = index == 1 ? "   " : "  ";
-        Assert.Equal("  " + F0(GameTycoon.Income(d, planet) * new BigValue(2)) + " /s", Text(h, income));
-        Assert.Equal(rewardPrefix + "30", Text(h, reward));
-        Assert.Equal(countPrefix + "3", Text(h, count));
-        Assert.Equal(pricePrefix + F0(g.PrestigeCost(planet)), Text(h, price));
-        Assert.Equal(F2(new BigValue(53.4) * new BigValue(factor)) + "X", Text(h, after));
-        Assert.Equal("53.40X", Text(h, after.Replace("SonraCarpan", "BeforeCarpan")));
+        Assert.Equal("  " + F0(GameTycoon.Income(d, planet) * new BigValue(2)) + " /s", h.Text(income));
+        Assert.Equal(rewardPrefix + "30", h.Text(reward));
+        Assert.Equal(countPrefix + "3", h.Text(count));
+        Assert.Equal(pricePrefix + F0(g.PrestigeCost(planet)), h.Text(price));
+        Assert.Equal(F2(new BigValue(53.4) * new BigValue(factor)) + "X", h.Text(after));
+        Assert.Equal("53.40X", h.Text(after.Replace("SonraCarpan", "BeforeCarpan")));
     }
 
     [Theory]
@@ -185,7 +177,7 @@ public class MapStoreRefreshTests
     [Fact]
     public void The_exchange_shows_what_it_pays_and_costs()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         GiveIncome(h);
         var d = Data(h);
         d.SUpgradeExchange10minute = new BigValue(120);
@@ -193,9 +185,9 @@ public class MapStoreRefreshTests
         d.specialcoins = new BigValue(100);
         h.Scene.gamescenemi.OpenAndClose("ExchangeOpen");
         h.Frames(1, 0.02f);
-        Assert.Equal("12", Text(h, "ExchangecoinsText10"));
-        Assert.Equal(F0(new BigValue(500000)), Text(h, "ExchangeCoin2"));
-        string shown = Text(h, "ExchangecoinsText");
+        Assert.Equal("12", h.Text("ExchangecoinsText10"));
+        Assert.Equal(F0(new BigValue(500000)), h.Text("ExchangeCoin2"));
+        string shown = h.Text("ExchangecoinsText");
         Assert.Equal(F0(d.coinsPerSecond * new BigValue(720)), shown);
 
         var before = d.coins;
@@ -206,11 +198,11 @@ public class MapStoreRefreshTests
     [Fact]
     public void The_exchange_of_a_new_game_pays_ten_minutes()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.gamescenemi.OpenAndClose("ExchangeOpen");
         h.Frames(1, 0.02f);
-        Assert.Equal("10", Text(h, "ExchangecoinsText10"));
-        Assert.Equal("0", Text(h, "ExchangecoinsText"));
+        Assert.Equal("10", h.Text("ExchangecoinsText10"));
+        Assert.Equal("0", h.Text("ExchangecoinsText"));
     }
 
     [Theory]
@@ -219,7 +211,7 @@ public class MapStoreRefreshTests
     [InlineData("Instance14d", "instance14d", 1209600)]
     public void The_store_shows_each_time_skip_gain_and_pays_it(string name, string id, int seconds)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         GiveIncome(h);
         var d = Data(h);
         d.gameSpeedIncome = 2;
@@ -227,8 +219,8 @@ public class MapStoreRefreshTests
         h.Scene.gamescenemi.ChangeTabsV2("Store");
         h.Frames(1, 0.02f);
         string gain = F2(d.coinsPerSecond * new BigValue(seconds));
-        Assert.Equal("+" + gain, Text(h, name + "Text"));
-        Assert.Equal("+ " + gain, Text(h, name + "TextConfirm"));
+        Assert.Equal("+" + gain, h.Text(name + "Text"));
+        Assert.Equal("+ " + gain, h.Text(name + "TextConfirm"));
 
         h.Scene.gamescenemi.OpenAndClose(name);
         var before = d.coins;
@@ -240,7 +232,7 @@ public class MapStoreRefreshTests
     [Fact]
     public void Statistics_show_total_with_the_boost_and_planets_without_it()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         GiveIncome(h);
         var d = Data(h);
         var g = h.Scene.game;
@@ -248,27 +240,27 @@ public class MapStoreRefreshTests
         d.ydu8PrestigeIncome = new BigValue(12);
         h.Scene.gamescenemi.OpenAndClose("StatisticOpen");
         h.Frames(1, 0.02f);
-        Assert.Equal(" " + F0(d.coinsPerSecond) + " /s", Text(h, "IstasticTextTotal"));
-        Assert.Equal(" " + F0(g.TotalCoinsPerSecond()) + " /s", Text(h, "IstasticIdleEarthText"));
-        Assert.Equal("1.00 X", Text(h, "IstasticEartIncomeText"));
-        Assert.Equal(F2(g.ydu8TotalCoinsPerSecond()) + " /s", Text(h, "IstasticIdleYdu8Text"));
-        Assert.Equal("12.00 X", Text(h, "IstasticYdu8IncomeText"));
-        Assert.Equal(F2(g.atf4TotalCoinsPerSecond()) + " /s", Text(h, "IstasticIdleAtf4Text"));
-        Assert.Equal(F2(g.mrt87TotalCoinsPerSecond()) + " /s", Text(h, "IstasticIdleMrt87Text"));
+        Assert.Equal(" " + F0(d.coinsPerSecond) + " /s", h.Text("IstasticTextTotal"));
+        Assert.Equal(" " + F0(g.TotalCoinsPerSecond()) + " /s", h.Text("IstasticIdleEarthText"));
+        Assert.Equal("1.00 X", h.Text("IstasticEartIncomeText"));
+        Assert.Equal(F2(g.ydu8TotalCoinsPerSecond()) + " /s", h.Text("IstasticIdleYdu8Text"));
+        Assert.Equal("12.00 X", h.Text("IstasticYdu8IncomeText"));
+        Assert.Equal(F2(g.atf4TotalCoinsPerSecond()) + " /s", h.Text("IstasticIdleAtf4Text"));
+        Assert.Equal(F2(g.mrt87TotalCoinsPerSecond()) + " /s", h.Text("IstasticIdleMrt87Text"));
         Assert.NotEqual(F0(d.coinsPerSecond), F0(g.TotalCoinsPerSecond()));
     }
 
     [Fact]
     public void Total_levels_show_the_sum_of_the_frame_before()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.gamescenemi.OpenAndClose("StatisticOpen");
         h.Frames(1, 0.02f);
         Data(h).productionUpgrade2Level = 5;
         h.Frames(1, 0.02f);
-        Assert.Equal("0", Text(h, "IstasticTotalLevelsText"));
+        Assert.Equal("0", h.Text("IstasticTotalLevelsText"));
         h.Frames(1, 0.02f);
-        Assert.Equal("5", Text(h, "IstasticTotalLevelsText"));
+        Assert.Equal("5", h.Text("IstasticTotalLevelsText"));
     }
 
     [Theory]
@@ -277,16 +269,16 @@ public class MapStoreRefreshTests
     [InlineData("MRT87LaunchPOpen", "mrt87LaunchCostText", 5.29e67)]
     public void Launch_panels_show_the_price_they_charge(string open, string label, double price)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.gamescenemi.OpenAndClose(open);
         h.Frames(1, 0.02f);
-        Assert.Equal(F0(new BigValue(price)), Text(h, label));
+        Assert.Equal(F0(new BigValue(price)), h.Text(label));
     }
 
     [Fact]
     public void A_launch_from_its_panel_charges_the_shown_price()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.gamescenemi.OpenAndClose("YDU8LaunchPOpen");
         Data(h).coins = new BigValue(1e21);
         Assert.True(h.Scene.Press("YDU8LaunchButton"));
@@ -297,7 +289,7 @@ public class MapStoreRefreshTests
     [Fact]
     public void Every_place_of_a_rank_board_shows_the_live_balance()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         Data(h).coins = new BigValue(123456);
         Data(h).specialcoins = new BigValue(777);
@@ -306,22 +298,22 @@ public class MapStoreRefreshTests
         h.Frames(1, 0.02f);
         for (int k = 1; k <= 10; k++)
         {
-            Assert.Equal(F0(new BigValue(123456)), Text(h, $"LHowMuchMon{k}"));
-            Assert.Equal("777", Text(h, $"LHowMuchSMon{k}"));
+            Assert.Equal(F0(new BigValue(123456)), h.Text($"LHowMuchMon{k}"));
+            Assert.Equal("777", h.Text($"LHowMuchSMon{k}"));
         }
     }
 
     [Fact]
     public void Hidden_panels_keep_their_last_texts()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.ChangeTabsV2("Store");
         m.OpenAndClose("StatisticOpen");
         m.OpenAndClose("NRLeaderboardOpen");
         h.Frames(1, 0.02f);
         string[] labels = { "Instance3dText", "IstasticTextTotal", "LHowMuchMon1", "PrestigeText", "ExchangecoinsText", "LaunchCostText" };
-        var before = labels.ToDictionary(l => l, l => Text(h, l));
+        var before = labels.ToDictionary(l => l, l => h.Text(l));
 
         m.ChangeTabsV2("Maps"); // hides the store and statistics
         m.OpenAndClose("MoneyLeaOpen");
@@ -331,6 +323,6 @@ public class MapStoreRefreshTests
         Data(h).coins = new BigValue(1e30);
         Data(h).PrestigeLevel = 4;
         h.Frames(2, 0.02f);
-        foreach (var l in labels) Assert.Equal(before[l], Text(h, l));
+        foreach (var l in labels) Assert.Equal(before[l], h.Text(l));
     }
 }

@@ -22,13 +22,6 @@ public class NavigationTests
         "offlinePopUp", "realofflinePopUp", "DailyRewardsPanel", "exitPanel", "AdInfoPanel", "BlackMirror",
     ];
 
-    private static SceneHarness Started()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0.02f);
-        return h;
-    }
-
     private static string ShownPages(SceneHarness h) =>
         string.Join(" ", PageNames.Where(n => h.Scene.Find<Panel>(n).Active));
 
@@ -83,7 +76,7 @@ public class NavigationTests
     [InlineData("map alone", "earthprestige", "mapsGroup")]
     public void Tab_ids_show_and_hide_the_pages(string start, string id, string expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         GoTo(m, start);
         if (id != "") m.ChangeTabsV2(id);
@@ -93,7 +86,7 @@ public class NavigationTests
     [Fact]
     public void A_fresh_start_shows_Earth_with_every_pop_up_closed()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         var shown = typeof(GameSceneMI).GetFields()
             .Where(f => typeof(UiObject).IsAssignableFrom(f.FieldType))
@@ -107,7 +100,7 @@ public class NavigationTests
     [Fact]
     public void A_power_upgrade_page_already_shown_stays_when_Upgrade_finds_no_planet()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.ChangeTabsV2("goatf4");
         m.ChangeTabsV2("Upgrade");
@@ -126,7 +119,7 @@ public class NavigationTests
     [InlineData("mrt87prestige")]
     public void Every_tab_id_first_hides_the_pop_ups_and_overlays(string id)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         foreach (var name in PopUpNames) h.Scene.Find<Panel>(name).SetActive(true);
         h.Scene.gamescenemi.ChangeTabsV2(id);
         var stillShown = PopUpNames.Where(n => h.Scene.Find<Panel>(n).Active).ToList();
@@ -140,7 +133,7 @@ public class NavigationTests
     [InlineData("mrt87prestige", "MRT87PrestigeP", "MRT87PrestigePClose")]
     public void Prestige_offers_open_by_tab_id_and_close_by_pop_up_id(string openId, string panel, string closeId)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.ChangeTabsV2(openId);
         Assert.True(h.Scene.Find<Panel>(panel).Active);
@@ -162,7 +155,7 @@ public class NavigationTests
     [InlineData("NRLeaderboardOpen", "NRLeaderboardClose", "NRLeaderboard")]
     public void Pop_up_ids_open_and_close_their_panel(string openId, string closeId, string panel)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         var target = h.Scene.Find<Panel>(panel);
         m.OpenAndClose(openId);
@@ -182,7 +175,7 @@ public class NavigationTests
     [InlineData("ExchangeClose", false)]
     public void Only_the_statistics_and_language_close_ids_lift_the_overlay(string id, bool hidesOverlay)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.BlackMirror.SetActive(true);
         m.Statistic.SetActive(true);
@@ -195,7 +188,7 @@ public class NavigationTests
     [Fact]
     public void Open_ids_never_show_the_overlay()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.OpenAndClose("StatisticOpen");
         m.OpenAndClose("LanguagesOpen");
@@ -205,7 +198,7 @@ public class NavigationTests
     [Fact]
     public void The_rank_board_window_opens_on_the_money_board_and_the_switches_swap_boards()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.OpenAndClose("SuperMoneyLeaOpen");
         m.OpenAndClose("NRLeaderboardOpen");
@@ -234,7 +227,7 @@ public class NavigationTests
     [InlineData("MRT87SpecialUpgradeInfo", "MRT87SInfo")]
     public void An_info_panel_follows_its_flag_even_after_DisableScene_hid_it(string id, string panel)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         var info = h.Scene.Find<Panel>(panel);
 
@@ -254,7 +247,7 @@ public class NavigationTests
     [Fact]
     public void DisableScene_hides_the_boards_and_info_panels_and_keeps_the_flags()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.OpenAndClose("NRLeaderboardOpen");
         m.OpenAndClose("SuperMoneyLeaOpen");
@@ -268,7 +261,7 @@ public class NavigationTests
     [Fact]
     public void DisableAll_leaves_the_planet_producer_pages_and_launch_panels()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.ChangeTabsV2("goydu8");
         m.OpenAndClose("ATF4LaunchPOpen");
@@ -281,7 +274,7 @@ public class NavigationTests
     [Fact]
     public void Unknown_and_wrongly_cased_pop_up_and_info_ids_change_nothing()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         var before = h.Scene.root.Descendants().Select(o => o.Active).ToList();
         foreach (var id in new[] { "statisticopen", "EXCHANGEOPEN", "", "Instance3D", "upgradeinfo", "ydu8UpgradeInfo" })
@@ -337,7 +330,7 @@ public class NavigationTests
     [InlineData("SettingsTab", "gamesGroup upgradesGroup settingsGroup")]
     public void The_tab_bar_switches_pages_from_a_fresh_start(string button, string expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         Assert.True(h.Scene.Press(button));
         Assert.Equal(expected, ShownPages(h));
     }
@@ -345,7 +338,7 @@ public class NavigationTests
     [Fact]
     public void A_player_walks_from_the_map_to_special_upgrades_and_back_by_buttons()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         Assert.True(h.Scene.Press("MapsTab"));
         Assert.True(h.Scene.Press("GoEarthButton"));
         Assert.Equal("gamesGroup", ShownPages(h));
@@ -365,7 +358,7 @@ public class NavigationTests
     [InlineData("LanguagesOpenButton", "Languages", "LanguagesCloseButton")]
     public void Settings_open_the_statistics_and_languages_over_the_overlay(string open, string panel, string close)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.Press("SettingsTab");
         Assert.True(h.Scene.Press(open));
         Assert.True(h.Scene.Find<Panel>(panel).Active);
@@ -383,7 +376,7 @@ public class NavigationTests
     [InlineData("AdInfoOpenButton", "AdInfoPanel", "AdInfoPanelCloseButton")]
     public void The_store_opens_its_pop_ups(string open, string panel, string close)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.Press("StoreTab");
         Assert.True(h.Scene.Press(open));
         Assert.True(h.Scene.Find<Panel>(panel).Active);

@@ -6,15 +6,6 @@ namespace Orrery.Tests.Screen;
 
 public class PlanetPageRefreshTests
 {
-    private static SceneHarness Started()
-    {
-        var h = new SceneHarness();
-        h.Frames(1, 0.02f);
-        return h;
-    }
-
-    private static string Text(SceneHarness h, string label) => h.Scene.Find<Label>(label).Text;
-    private static bool Interactable(SceneHarness h, string button) => h.Scene.Find<Button>(button).Interactable;
 
     [Theory]
     [InlineData(0, "25.00     Buy x1")]
@@ -23,10 +14,10 @@ public class PlanetPageRefreshTests
     [InlineData(3, "Buy x3")] // from the record as last saved: a new game's 90 coins
     public void The_price_and_count_label_follows_the_buy_mode(int mode, string expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.upgrademci.buyMode = mode;
         h.Frames(1, 0.02f);
-        Assert.Equal(expected, Text(h, "productionUpgrade1MaxText"));
+        Assert.Equal(expected, h.Text("productionUpgrade1MaxText"));
     }
 
     [Theory]
@@ -35,7 +26,7 @@ public class PlanetPageRefreshTests
     [InlineData(3, "mrt87", "mrt87productionUpgrade1MaxText", "Buy x3")]
     public void Other_planets_use_their_own_mode_and_labels(int mode, string planet, string label, string expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.upgrademci;
         switch (planet)
         {
@@ -44,7 +35,7 @@ public class PlanetPageRefreshTests
             default: m.mrt87buyMode = mode; h.Scene.gamescenemi.ChangeTabsV2("gomrt87"); break;
         }
         h.Frames(1, 0.02f);
-        Assert.Equal(expected, Text(h, label));
+        Assert.Equal(expected, h.Text(label));
     }
 
     [Theory]
@@ -58,26 +49,26 @@ public class PlanetPageRefreshTests
     [InlineData(3, 25, true)]
     public void Buy_buttons_are_interactable_when_the_coins_cover_the_shown_price(int mode, double coins, bool expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.upgrademci.buyMode = mode;
         h.Scene.game.data.coins = coins;
         h.Frames(1, 0.02f);
-        Assert.Equal(expected, Interactable(h, "BuyButton1"));
+        Assert.Equal(expected, h.Interactable("BuyButton1"));
     }
 
     [Fact]
     public void The_page_shows_the_balance_from_before_this_frames_earnings()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var data = h.Scene.game.data;
         data.productionUpgrade1Level = 1; // 1 coin a second
         data.coins = 26;
         h.Frames(1, 1f);
         Assert.Equal(27, data.coins.ToDouble(), 6);
-        Assert.False(Interactable(h, "BuyButton1")); // the next level, 26.75, was tested against 26
+        Assert.False(h.Interactable("BuyButton1")); // the next level, 26.75, was tested against 26
         data.coins = GameTycoon.BulkPrice(1, 1, 1);
         h.Frames(1, 0f);
-        Assert.True(Interactable(h, "BuyButton1"));
+        Assert.True(h.Interactable("BuyButton1"));
     }
 
     [Theory]
@@ -89,7 +80,7 @@ public class PlanetPageRefreshTests
     [InlineData(2, 4, 3)]
     public void At_exactly_the_price_charged_the_button_is_interactable_and_a_press_buys(int mode, int n, int level)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var game = h.Scene.game;
         h.Scene.upgrademci.buyMode = mode;
         Planet.Earth.Level[n](game.data) = level;
@@ -97,7 +88,7 @@ public class PlanetPageRefreshTests
         game.data.coins = GameTycoon.BulkPrice(n, level, quantity);
         Planet.Earth.Level[n](game.data) = level;
         h.Frames(1, 0f); // no time passes, so no income
-        Assert.True(Interactable(h, $"BuyButton{n}"));
+        Assert.True(h.Interactable($"BuyButton{n}"));
         Assert.True(h.Scene.Press($"BuyButton{n}"));
         Assert.Equal(level + (int)quantity, Planet.Earth.Level[n](game.data));
     }
@@ -121,7 +112,7 @@ public class PlanetPageRefreshTests
     [Fact]
     public void An_unexpected_buy_mode_leaves_prices_and_buttons_but_still_refreshes_levels_and_incomes()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var game = h.Scene.game;
         h.Scene.upgrademci.buyMode = 7;
         var price = h.Scene.Find<Label>("productionUpgrade2MaxText");
@@ -133,8 +124,8 @@ public class PlanetPageRefreshTests
         h.Frames(1, 0f);
         Assert.Equal("kept", price.Text);
         Assert.False(button.Interactable);
-        Assert.Equal("4", Text(h, "productionLevel2Text"));
-        Assert.Equal("   5.00 /s ", Text(h, "productionUpgrade2Text"));
+        Assert.Equal("4", h.Text("productionLevel2Text"));
+        Assert.Equal("   5.00 /s ", h.Text("productionUpgrade2Text"));
     }
 
     // Producer 1 earns 1 per level, producer 5 625, producer 2 5; YDU8's prestige multiplier starts at 12.
@@ -150,7 +141,7 @@ public class PlanetPageRefreshTests
     [InlineData("mrt87", 1, 3, 0, 1, "   648.00 /s ")]
     public void Income_labels_follow_the_power_upgrades(string prefix, int n, int level, int levelUp, int powerUp, string expected)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var planet = Planet.All.Single(p => p.Prefix == prefix);
         var data = h.Scene.game.data;
         planet.Level[n](data) = level;
@@ -158,13 +149,13 @@ public class PlanetPageRefreshTests
         planet.PowerUp[n](data) = powerUp;
         h.Scene.gamescenemi.ChangeTabsV2("go" + (prefix == "" ? "earth" : prefix));
         h.Frames(1, 0f);
-        Assert.Equal(expected, Text(h, $"{prefix}productionUpgrade{n}Text"));
+        Assert.Equal(expected, h.Text($"{prefix}productionUpgrade{n}Text"));
     }
 
     [Fact]
     public void A_negative_power_count_at_level_one_leaves_the_income_label()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var income = h.Scene.Find<Label>("productionUpgrade3Text");
         income.Text = "kept";
         h.Scene.game.data.productionUpgrade3Level = 1;
@@ -182,7 +173,7 @@ public class PlanetPageRefreshTests
     [InlineData("mrt87", "mrt87UButton2", 1, 1e6, "19.38 M", "2X", false)]
     public void Power_upgrade_rows_show_count_price_multiplier(string labelPrefix, string button, int levelUp, double coins, string price, string multiplier, bool interactable)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var planet = Planet.All.Single(p => button.StartsWith(p.Prefix + "UButton", StringComparison.Ordinal));
         int n = int.Parse(button[(planet.Prefix.Length + "UButton".Length)..]);
         var data = h.Scene.game.data;
@@ -192,16 +183,16 @@ public class PlanetPageRefreshTests
         h.Scene.gamescenemi.ChangeTabsV2("go" + (planet.Index == 0 ? "earth" : planet.Prefix));
         h.Scene.gamescenemi.ChangeTabsV2("Upgrade");
         h.Frames(1, 0f);
-        Assert.Equal(levelUp.ToString(), Text(h, $"{labelPrefix}productionupgrade{n}level"));
-        Assert.Equal(price, Text(h, $"{labelPrefix}production{n}upgrdecost"));
-        Assert.Equal(multiplier, Text(h, $"{labelPrefix}productionaverga{n}carpma"));
-        Assert.Equal(interactable, Interactable(h, button));
+        Assert.Equal(levelUp.ToString(), h.Text($"{labelPrefix}productionupgrade{n}level"));
+        Assert.Equal(price, h.Text($"{labelPrefix}production{n}upgrdecost"));
+        Assert.Equal(multiplier, h.Text($"{labelPrefix}productionaverga{n}carpma"));
+        Assert.Equal(interactable, h.Interactable(button));
     }
 
     [Fact]
     public void Earth_special_rows_show_counts_prices_effects_and_compare_with_special_coins()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var data = h.Scene.game.data;
         data.specialEarthPrestigeLevel = 2;
         data.SpecialUpgrade2 = 4;
@@ -215,13 +206,13 @@ public class PlanetPageRefreshTests
         h.Frames(1, 0f);
 
         var rows = new[] { "", "1", "2", "3", "4" }.Select(s =>
-            (Text(h, "specialupgradeLevel" + s), Text(h, "specialupgradeCost" + s), Text(h, "specialupgradecarpma" + s))).ToArray();
+            (h.Text("specialupgradeLevel" + s), h.Text("specialupgradeCost" + s), h.Text("specialupgradecarpma" + s))).ToArray();
         Assert.Equal(("0", "600", "1X"), rows[0]);
         Assert.Equal(("2", "1.27 K", "4X"), rows[1]); // 750 × 1.3²
         Assert.Equal(("0", "900", "1X"), rows[2]);
         Assert.Equal(("3", "106", "+ 3"), rows[3]); // 100 × 1.02³
         Assert.Equal(("0", "100", "+ 1"), rows[4]);
-        Assert.Equal([false, false, false, false, true], Enumerable.Range(1, 5).Select(i => Interactable(h, $"SUButton{i}")));
+        Assert.Equal([false, false, false, false, true], Enumerable.Range(1, 5).Select(i => h.Interactable($"SUButton{i}")));
     }
 
     [Theory]
@@ -230,7 +221,7 @@ public class PlanetPageRefreshTests
     [InlineData("mrt87", 1050, 1050, 1300, "1.05 K", "1.05 K", "1.30 K")]
     public void Planet_special_rows_have_three_upgrades_at_their_own_prices(string prefix, int first, int second, int third, string firstText, string secondText, string thirdText)
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.game.data.specialcoins = second;
         h.Scene.gamescenemi.ChangeTabsV2("go" + prefix);
         h.Scene.Press("UpgradeTab");
@@ -238,29 +229,29 @@ public class PlanetPageRefreshTests
         h.Frames(1, 0f);
         Assert.True(third > second);
         Assert.Equal([firstText, secondText, thirdText],
-            new[] { "", "1", "2" }.Select(s => Text(h, $"{prefix}specialupgradeCost{s}")));
-        Assert.Equal([first <= second, true, false], Enumerable.Range(1, 3).Select(i => Interactable(h, $"{prefix}SUButton{i}")));
-        Assert.Equal("1X", Text(h, $"{prefix}specialupgradecarpma2"));
+            new[] { "", "1", "2" }.Select(s => h.Text($"{prefix}specialupgradeCost{s}")));
+        Assert.Equal([first <= second, true, false], Enumerable.Range(1, 3).Select(i => h.Interactable($"{prefix}SUButton{i}")));
+        Assert.Equal("1X", h.Text($"{prefix}specialupgradecarpma2"));
     }
 
     [Fact]
     public void A_special_row_bought_by_button_shows_its_new_price_next_frame()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.game.data.specialcoins = 1000;
         h.Scene.Press("UpgradeTab");
         h.Scene.Press("SpecialSubTab1");
         h.Frames(1, 0f);
         Assert.True(h.Scene.Press("SUButton1"));
         h.Frames(1, 0f);
-        Assert.Equal(("1", "780", "2X"), (Text(h, "specialupgradeLevel"), Text(h, "specialupgradeCost"), Text(h, "specialupgradecarpma")));
-        Assert.False(Interactable(h, "SUButton1")); // 400 special coins left
+        Assert.Equal(("1", "780", "2X"), (h.Text("specialupgradeLevel"), h.Text("specialupgradeCost"), h.Text("specialupgradecarpma")));
+        Assert.False(h.Interactable("SUButton1")); // 400 special coins left
     }
 
     [Fact]
     public void A_hidden_page_is_untouched_until_it_is_shown_again()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var m = h.Scene.gamescenemi;
         m.ChangeTabsV2("goatf4");
         var level = h.Scene.Find<Label>("aft4productionLevel1Text");
@@ -285,11 +276,11 @@ public class PlanetPageRefreshTests
     [Fact]
     public void The_refresh_tests_own_flags_so_a_page_under_the_map_keeps_refreshing()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         h.Scene.Press("MapsTab");
         h.Scene.game.data.productionUpgrade4Level = 12;
         h.Frames(1, 0f);
-        Assert.Equal("12", Text(h, "productionLevel4Text"));
+        Assert.Equal("12", h.Text("productionLevel4Text"));
     }
 
     [Theory]
@@ -308,7 +299,7 @@ public class PlanetPageRefreshTests
     [Fact]
     public void Every_buy_upgrade_and_special_button_buys_its_own_producer_or_upgrade()
     {
-        using var h = Started();
+        using var h = SceneHarness.Started();
         var data = h.Scene.game.data;
         var m = h.Scene.gamescenemi;
         var problems = new List<string>();

@@ -27,8 +27,7 @@ public class RankBoardTests
 
     private static SceneHarness OnBoard(bool money)
     {
-        var h = new SceneHarness();
-        h.Frames(1, 0.02f);
+        var h = SceneHarness.Started();
         h.Scene.gamescenemi.OpenAndClose("NRLeaderboardOpen");
         if (!money) h.Scene.gamescenemi.OpenAndClose("SuperMoneyLeaOpen");
         return h;
