@@ -9,6 +9,10 @@ public sealed partial class GameTycoon
     public BigValue atf4TotalCoinsPerSecond() => Income(data, Planet.Atf4);
     public BigValue mrt87TotalCoinsPerSecond() => Income(data, Planet.Mrt87);
 
+    /// <summary>The four planets' incomes summed, Earth first, without the game-speed factor.</summary>
+    public BigValue IncomeOfAllPlanets() =>
+        TotalCoinsPerSecond() + ydu8TotalCoinsPerSecond() + atf4TotalCoinsPerSecond() + mrt87TotalCoinsPerSecond();
+
     /// <summary>Coins per second of one planet's eleven producers, without the game-speed factor.</summary>
     public static BigValue Income(PlayerData record, Planet planet)
     {

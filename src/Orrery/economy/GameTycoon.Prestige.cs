@@ -51,7 +51,7 @@ public sealed partial class GameTycoon
         public static readonly BigValue PowerUpAfterPrestige = new(2);
     }
 
-    static partial void AddPrestigePurchases(Dictionary<string, Action<GameTycoon>>[] tables)
+    private static void AddPrestigePurchases(Dictionary<string, Action<GameTycoon>>[] tables)
     {
         foreach (var planet in Planet.All)
         {

@@ -30,7 +30,7 @@ public sealed partial class GameTycoon
         return bases;
     }
 
-    static partial void AddProductionPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
+    private static void AddProductionPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
     {
         foreach (var planet in Planet.All)
         {

@@ -23,6 +23,7 @@ public sealed partial class GameTycoon
 
     private static Dictionary<string, Action<GameTycoon>>[] BuildPurchaseTables()
     {
+        // Index of a table is the operation's planet: 0 BuyUpgarde, 1 BuyUpgradeYdu8, 2 BuyUpgradeAtf4, 3 BuyUpgradeMrt87.
         var tables = new Dictionary<string, Action<GameTycoon>>[Planet.All.Length];
         for (int i = 0; i < tables.Length; i++) tables[i] = new Dictionary<string, Action<GameTycoon>>(StringComparer.Ordinal);
         AddProductionPurchases(tables);
@@ -30,9 +31,4 @@ public sealed partial class GameTycoon
         AddPrestigePurchases(tables);
         return tables;
     }
-
-    // Index of a table is the operation's planet: 0 BuyUpgarde, 1 BuyUpgradeYdu8, 2 BuyUpgradeAtf4, 3 BuyUpgradeMrt87.
-    static partial void AddProductionPurchases(Dictionary<string, Action<GameTycoon>>[] tables);
-    static partial void AddSpecialPurchases(Dictionary<string, Action<GameTycoon>>[] tables);
-    static partial void AddPrestigePurchases(Dictionary<string, Action<GameTycoon>>[] tables);
 }

@@ -52,11 +52,9 @@ public sealed partial class GameTycoon
     /// <summary>The count text of a price-and-count label.</summary>
     public static string BuyMaxFormat(BigValue count) => "Buy x" + count.ToString();
 
-    /// <summary>The frame routine's refresh step on its own, for measuring it.</summary>
-    public void RefreshScreen() => RefreshShownPanels();
-
+    /// <summary>The frame routine's refresh step: refreshes whichever panels are shown.</summary>
     // Every test is made afresh each frame and on the panel's own flag, in this fixed order.
-    partial void RefreshShownPanels()
+    public void RefreshScreen()
     {
         var m = gamescenemi;
         if (m.gamesGroup.Active) RefreshProducerPage(Planet.Earth);

@@ -88,7 +88,7 @@ public sealed partial class GameTycoon
 
     private BigValue SpeedIncome(Planet planet) => Income(data, planet) * new BigValue(data.gameSpeedIncome);
 
-    partial void RefreshMapsGroup()
+    private void RefreshMapsGroup()
     {
         BigValue coins = data.coins;
 
@@ -134,14 +134,14 @@ public sealed partial class GameTycoon
         }
     }
 
-    partial void RefreshExchangeMoneyImage10()
+    private void RefreshExchangeMoneyImage10()
     {
         ExchangecoinsText.Text = F0(ExchangeMoneyGain);
         ExchangecoinsText10.Text = F0(updatepdata.SUpgradeExchange10 + data.SpecialUpgrade5);
         ExchangeCoin2.Text = F0(data.ExchangeMoney2);
     }
 
-    partial void RefreshStoreGroup()
+    private void RefreshStoreGroup()
     {
         string gain3 = F2(Instance3dGain), gain7 = F2(Instance7dGain), gain14 = F2(Instance14dGain);
         Instance3dText.Text = "+" + gain3;
@@ -152,7 +152,7 @@ public sealed partial class GameTycoon
         Instance14dTextConfirm.Text = "+ " + gain14;
     }
 
-    partial void RefreshStatistic()
+    private void RefreshStatistic()
     {
         IstasticTextTotal.Text = " " + F0(data.coinsPerSecond) + " /s";
         IstasticTotalLevelsText.Text = F0(data.TotalLevels);
@@ -167,7 +167,7 @@ public sealed partial class GameTycoon
         foreach (var (threshold, row) in statisticsRows) row(gamescenemi).SetActive(data.coins >= threshold);
     }
 
-    partial void RefreshLaunchPanel(Planet planet)
+    private void RefreshLaunchPanel(Planet planet)
     {
         var label = planet.Index switch
         {
@@ -178,9 +178,9 @@ public sealed partial class GameTycoon
         label.Text = F0(LaunchCost(planet));
     }
 
-    partial void RefreshSActiveLeaMoney() => WriteAll(LHowMuchMon, F0(data.coins));
+    private void RefreshSActiveLeaMoney() => WriteAll(LHowMuchMon, F0(data.coins));
 
-    partial void RefreshSActiveLeaSMoney() => WriteAll(LHowMuchSMon, F0(data.specialcoins));
+    private void RefreshSActiveLeaSMoney() => WriteAll(LHowMuchSMon, F0(data.specialcoins));
 
     private static void WriteAll(Label[] labels, string text)
     {

@@ -99,7 +99,7 @@ public sealed partial class GameTycoon
         return rules;
     }
 
-    static partial void AddSpecialPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
+    private static void AddSpecialPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
     {
         foreach (var planet in Planet.All)
             foreach (var rule in SpecialTables.Upgrades[planet.Index])

@@ -64,8 +64,7 @@ public sealed partial class GameTycoon
 
     public void Update(float deltaTime)
     {
-        data.coinsPerSecond = (TotalCoinsPerSecond() + ydu8TotalCoinsPerSecond() + atf4TotalCoinsPerSecond() + mrt87TotalCoinsPerSecond())
-            * new BigValue(data.gameSpeedIncome);
+        data.coinsPerSecond = IncomeOfAllPlanets() * new BigValue(data.gameSpeedIncome);
 
         IdleSpecialCoins.Text = Methods.NotationMethod(data.specialcoins, "F0");
         coinsPerSecText.Text = Methods.NotationMethod(data.coinsPerSecond, "F0") + " /s";
@@ -77,7 +76,7 @@ public sealed partial class GameTycoon
             FullReset();
         }
 
-        RefreshPanels();
+        RefreshScreen();
 
         data.TotalLevels = SumOfLevels(data);
 
@@ -112,19 +111,4 @@ public sealed partial class GameTycoon
     public void FullResetUpdate() => updatepdata = new UpdatePData();
 
     public void AddSpC(int value) => data.specialcoins = data.specialcoins + new BigValue(value);
-
-    /// <summary>Refreshes whichever panels are shown, in the fixed order; the planet pages' refresh fills it in.</summary>
-    partial void RefreshShownPanels();
-
-    // The blocks of the map, exchange, store, statistics, launch and rank-board panels,
-    // each called by the refresh at its place in the fixed order while its panel is shown.
-    partial void RefreshMapsGroup();
-    partial void RefreshExchangeMoneyImage10();
-    partial void RefreshStoreGroup();
-    partial void RefreshStatistic();
-    partial void RefreshLaunchPanel(Planet planet);
-    partial void RefreshSActiveLeaMoney();
-    partial void RefreshSActiveLeaSMoney();
-
-    private void RefreshPanels() => RefreshShownPanels();
 }

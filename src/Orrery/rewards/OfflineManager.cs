@@ -34,7 +34,7 @@ public sealed class OfflineManager
         float seconds = (float)away.Value;
         timeAwayText.Text = string.Format("<color=#00FFFF>{0:dd\\:hh\\:mm\\:ss}</color>", TimeSpan.FromSeconds(seconds));
 
-        BigValue credit = (game.TotalCoinsPerSecond() + game.ydu8TotalCoinsPerSecond() + game.atf4TotalCoinsPerSecond() + game.mrt87TotalCoinsPerSecond())
+        BigValue credit = game.IncomeOfAllPlanets()
             * new BigValue(data.gameSpeedIncome)
             * new BigValue(seconds / 10f);
         live.coins = live.coins + credit;
