@@ -97,7 +97,7 @@ public sealed partial class GameTycoon
         }
         data.specialcoins = data.specialcoins + planet.SpecialRewardEarth(data);
         planet.PrestigeLevel(data)++;
-        planet.PrestigeIncome(data) = planet.PrestigeIncome(data) * PrestigeTables.Prestiges[planet.Index].MultiplierValue;
+        planet.PrestigeIncome(data) = PrestigeIncomeAfterPrestige(planet);
     }
 
     /// <summary>The constant coin price of launching the planet; Earth is always open.</summary>

@@ -78,12 +78,11 @@ public sealed partial class GameTycoon
     /// <summary>Buys the mode's quantity of levels of producer n, all or nothing.</summary>
     private void BuyLevels(Planet planet, int n)
     {
-        ref int level = ref planet.Level[n](data);
-        BigValue quantity = UpgradeMCI.Quantity(upgrademci.Mode(planet), data.coins, level, n);
-        BigValue price = BulkPrice(n, level, quantity);
+        BigValue quantity = PressQuantity(planet, n);
+        BigValue price = BulkPrice(planet, n, quantity);
         if (data.coins >= price)
         {
-            level += (int)quantity;
+            planet.Level[n](data) += (int)quantity;
             data.coins = data.coins - price;
         }
     }

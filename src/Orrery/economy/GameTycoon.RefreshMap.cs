@@ -106,7 +106,7 @@ public sealed partial class GameTycoon
         {
             var launched = entry.Launched(gamescenemi);
             var offer = entry.Offer(gamescenemi);
-            if (Launches[entry.Planet.Index]!.Flag(data) == 1)
+            if (IsLaunched(entry.Planet))
             {
                 launched.SetActive(true);
                 offer.SetActive(false);
