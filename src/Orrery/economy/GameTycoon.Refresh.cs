@@ -115,21 +115,12 @@ public sealed partial class GameTycoon
             switch (mode)
             {
                 case UpgradeMCI.ModeOne:
-                    priceText.Text = F2(price) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
-                    button.Interactable = price <= coins;
-                    break;
                 case UpgradeMCI.ModeTen:
-                {
-                    BigValue bulk = BulkPrice(n, level, ten);
-                    priceText.Text = F2(bulk) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
-                    button.Interactable = bulk <= coins;
-                    break;
-                }
                 case UpgradeMCI.ModeHundred:
                 {
-                    BigValue bulk = BulkPrice(n, level, hundred);
-                    priceText.Text = F2(bulk) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
-                    button.Interactable = bulk <= coins;
+                    BigValue charge = mode == UpgradeMCI.ModeOne ? price : BulkPrice(n, level, mode == UpgradeMCI.ModeTen ? ten : hundred);
+                    priceText.Text = F2(charge) + FiveSpaces + BuyMaxFormat(upgrademci.Count(planet, n));
+                    button.Interactable = charge <= coins;
                     break;
                 }
                 case UpgradeMCI.ModeMax:
