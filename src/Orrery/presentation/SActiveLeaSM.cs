@@ -1,11 +1,42 @@
+using Orrery.Economy;
+using Orrery.Persistence;
+using Orrery.Platform;
+
 namespace Orrery.Presentation;
 
 /// <summary>
-/// The special-money rank board: places the player among nine fixed rivals by the special coins
-/// of the last autosave. Its copy of the record is reloaded from the save file on every update.
+/// The special-money rank board: places the player among nine fixed rivals by the special coins of the last autosave.
+/// Its copy of the record is reloaded from the save file on every update.
 /// </summary>
-public sealed class SActiveLeaSM() : RankBoard(RivalAmounts, d => d.specialcoins)
+public sealed class SActiveLeaSM
 {
-    /// <summary>Special coins of rival 1 … rival 9, at index 0 … 8.</summary>
+    /// <summary>Special coins of rival 1 (the richest) … rival 9, at index 0 … 8.</summary>
     public static readonly double[] RivalAmounts = { 479000, 132000, 96600, 75000, 48000, 25900, 16800, 12560, 9960 };
+
+    public PlayerData data = new();
+    /// <summary>The player's row in place k at index k (1..10); index 0 unused.</summary>
+    public UiObject[] PY = new UiObject[RankBoardRows.Places + 1];
+    /// <summary>Rival i in its own place i at index i (1..9).</summary>
+    public UiObject[] P = new UiObject[RankBoardRows.Rivals + 1];
+    /// <summary>Rival i − 1 pushed down to place i, at index i (2..10).</summary>
+    public UiObject[] PA = new UiObject[RankBoardRows.Places + 1];
+    /// <summary>Amount labels of <see cref="P"/> and <see cref="PA"/>, same indices.</summary>
+    public Label[] PT = new Label[RankBoardRows.Rivals + 1];
+    public Label[] PAT = new Label[RankBoardRows.Places + 1];
+
+    // Configured references.
+    public SaveSystem savesystem = null!;
+    /// <summary>The object the board lives on; it updates only while that is shown on screen.</summary>
+    public UiObject holder = null!;
+
+    private readonly RankBoardRows rows = new(RivalAmounts);
+
+    public void Start() => data = savesystem.LoadCopy(data);
+
+    public void Update(float deltaTime)
+    {
+        if (!holder.ActiveInHierarchy) return;
+        data = savesystem.LoadCopy(data);
+        rows.Show(data.specialcoins, PY, P, PA, PT, PAT);
+    }
 }
