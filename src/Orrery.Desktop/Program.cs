@@ -59,9 +59,17 @@ public static class Program
         Raylib.SetTargetFPS(options.Stats ? 0 : 60);
 
         int code;
-        using (var app = new DesktopApp(options, dataDir, log))
+        try
         {
+            using var app = new DesktopApp(options, dataDir, log);
             code = options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
+        }
+        catch (InvalidDataException e)
+        {
+            // A damaged language or reward file: say which and stop, rather than crash.
+            log.Error(e.Message);
+            Console.Error.WriteLine($"Orrery: {e.Message}");
+            code = 1;
         }
         Raylib.CloseWindow();
         return code;

@@ -6,7 +6,7 @@ namespace Orrery.Desktop;
 
 /// <summary>
 /// Visits every page and pop-up in every language and saves one PNG per view, named after it
-/// (DIR/en/earth-special.png, ...). It plays on its own fresh folder, reaches the views through
+/// (DIR/en/earth-bonus-upgrades.png, ...). It plays on its own fresh folder, reaches the views through
 /// the game's own navigation and buttons, and gives the game a little progress first so the
 /// pages have something to show.
 /// </summary>
@@ -116,7 +116,7 @@ public sealed class Tour
             var planet = planets[p];
             v.Add(($"{planet}-producers", () => { M.ChangeTabsV2(go); }));
             v.Add(($"{planet}-upgrades", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); }));
-            v.Add(($"{planet}-special", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); M.ChangeTabsV2("SpecailUpgrade"); }));
+            v.Add(($"{planet}-bonus-upgrades", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); M.ChangeTabsV2("SpecailUpgrade"); }));
         }
         v.Add(("earth-upgrade-info", () => { M.ChangeTabsV2("Upgrade"); Show(M.UInfo); }));
         v.Add(("earth-producers-scrolled", () => ScrollToEnd(M.gamesGroup)));
@@ -128,7 +128,7 @@ public sealed class Tour
         v.Add(("statistics", () => { M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); }));
         v.Add(("languages", () => { M.ChangeTabsV2("Settings"); Press("LanguagesOpenButton"); }));
         v.Add(("rank-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); }));
-        v.Add(("rank-special-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); M.OpenAndClose("SuperMoneyLeaOpen"); }));
+        v.Add(("rank-bonus-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); M.OpenAndClose("SuperMoneyLeaOpen"); }));
         v.Add(("exchange", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("ExchangeOpen"); }));
         foreach (var days in new[] { "3d", "7d", "14d" })
             v.Add(($"skip-{days}", () => { M.ChangeTabsV2("Store"); M.OpenAndClose("Instance" + days); }));

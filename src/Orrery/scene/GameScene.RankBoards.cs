@@ -19,8 +19,9 @@ public sealed partial class GameScene
         var window = m.NRLeaderboard;
         float ww = window.Layout.W;
         Caption(window, "Leaderboars", new Rect(24, 10, ww - 112, 44), 30).Bold = true;
-        Caption(window, "IdleMoney", new Rect(24, 54, (ww - 48) / 2, 24), 17).Color = new Rgba(170, 190, 230);
-        Caption(window, "OtherLeadorboard", new Rect(ww / 2, 54, (ww - 48) / 2, 24), 17, TextAlign.Right).Color = new Rgba(170, 190, 230);
+        // The right subtitle ends before the window's close button in the top-right corner.
+        Caption(window, "IdleMoney", new Rect(24, 54, ww / 2 - 60, 24), 17).Color = new Rgba(170, 190, 230);
+        Caption(window, "OtherLeadorboard", new Rect(ww / 2 - 30, 54, ww / 2 - 50, 24), 17, TextAlign.Right).Color = new Rgba(170, 190, 230);
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "MoneyLeaOpenButton"), "Money");
         CaptionOn(window.Children.OfType<Button>().First(b => b.Name == "SuperMoneyLeaOpenButton"), "SuperMoney");
 

@@ -11,7 +11,7 @@ public class ExchangeTests
     [InlineData(3, 780000)]
     public void Exchangemoney_pays_ten_minutes_of_income_plus_a_minute_per_fifth_upgrade(int fifthUpgrades, double gain)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(1000);
         for (int i = 0; i < fifthUpgrades; i++) g.Buy("S5Upgrade");
         g.EarnPerSecond(1000);
@@ -31,7 +31,7 @@ public class ExchangeTests
     [InlineData(1000, 9.99)]
     public void Exchangemoney_without_income_or_ten_special_coins_does_nothing(int coinsPerSecond, double specialcoins)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(specialcoins);
         g.EarnPerSecond(coinsPerSecond);
         g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
@@ -43,7 +43,7 @@ public class ExchangeTests
     [Fact]
     public void Exchangemoney_with_exactly_ten_special_coins_leaves_zero()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(10);
         g.EarnPerSecond(1);
         g.Buy("exchangemoney");
@@ -51,7 +51,7 @@ public class ExchangeTests
         Assert.Equal(new BigValue(690), g.Data.coins);
     }
 
-    private static void PrestigeEarth(SpecialsGame g)
+    private static void PrestigeEarth(SecondCurrencyGame g)
     {
         g.Data.coins = g.Game.cost1p;
         g.PressPrestige(Planet.Earth);
@@ -61,7 +61,7 @@ public class ExchangeTests
     [Fact]
     public void Successive_exchangemoney1_cost_eleven_times_more_and_pay_five_special_coins_each()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         PrestigeEarth(g);
         // The open exchange offers the second exchange once the autosave carries the prestige.
         g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
@@ -85,7 +85,7 @@ public class ExchangeTests
     [Fact]
     public void Exchangemoney1_needs_an_Earth_prestige_not_another_planets()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.coins = new BigValue(1e30);
         g.Open("ExchangeOpen", m => m.exchangeMoneyImage10);
         g.H.Frames(1, 2f);
@@ -106,7 +106,7 @@ public class ExchangeTests
     [Fact]
     public void Exchangemoney1_with_coins_exactly_the_price_leaves_zero_and_one_short_does_nothing()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         PrestigeEarth(g);
         g.Data.coins = new BigValue(499999.99);
         var before = g.Snapshot();

@@ -23,7 +23,7 @@ public class PrestigeTests
     public void First_prestige_of_each_planet(int index, string id, string priceProperty, double price, int factor, double before, double after, int reward)
     {
         _ = id;
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var p = Planet.All[index];
         var d = g.Data;
         Close.Equal(price, Price(g.Game, priceProperty));
@@ -57,7 +57,7 @@ public class PrestigeTests
     [Fact]
     public void After_a_prestige_the_next_power_upgrade_costs_the_power_base_and_makes_four()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var d = g.Data;
         d.coins = new BigValue(1e6);
         g.Buy("PU1Max");
@@ -77,7 +77,7 @@ public class PrestigeTests
     [Fact]
     public void Three_Earth_prestiges()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         double[] prices = { 1.4e12, 5.04e13, 1.8144e15 };
         double[] multipliers = { 3.45, 11.9025, 41.063625 };
         for (int i = 0; i < 3; i++)
@@ -94,7 +94,7 @@ public class PrestigeTests
     public void A_prestige_one_coin_short_does_nothing(int index, string id, string priceProperty, double price, int factor, double before, double after, int reward)
     {
         _ = (price, factor, before, after, reward);
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var p = Planet.All[index];
         p.Level[1](g.Data) = 5;
         var cost = Price(g.Game, priceProperty);
@@ -102,7 +102,7 @@ public class PrestigeTests
         g.Data.coins = new BigValue(cost.mantissa - 1e-12, cost.exponent);
         g.OpenPrestige(p);
         var snapshot = g.Snapshot();
-        Assert.False(g.H.Scene.Press(SpecialsGame.PrestigeButton(p)));
+        Assert.False(g.H.Scene.Press(SecondCurrencyGame.PrestigeButton(p)));
         g.Buy(p, id);
         Assert.Equal(snapshot, g.Snapshot());
     }
@@ -110,7 +110,7 @@ public class PrestigeTests
     [Fact]
     public void A_prestige_keeps_everything_it_does_not_reset()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var d = g.Data;
         d.specialcoins = new BigValue(1e6);
         g.Buy(Planet.Ydu8, "ydu8S1Upgrade");
@@ -154,7 +154,7 @@ public class PrestigeTests
         { 3, "costmrt87", 5.29e67 },
     };
 
-    private static void Launch(SpecialsGame g, Planet planet)
+    private static void Launch(SecondCurrencyGame g, Planet planet)
     {
         switch (planet.Index)
         {
@@ -166,7 +166,7 @@ public class PrestigeTests
 
     private static string LaunchButton(Planet planet) => planet.Name + "LaunchButton";
 
-    private static Panel OpenLaunchPanel(SpecialsGame g, Planet planet) => g.Open(planet.Name + "LaunchPOpen", planet.Index switch
+    private static Panel OpenLaunchPanel(SecondCurrencyGame g, Planet planet) => g.Open(planet.Name + "LaunchPOpen", planet.Index switch
     {
         1 => m => m.YDU8LaunchP,
         2 => m => m.ATF4LaunchP,
@@ -179,7 +179,7 @@ public class PrestigeTests
     [Theory, MemberData(nameof(Launches))]
     public void A_launch_with_exactly_its_price_leaves_zero_raises_the_flag_and_closes_the_panel(int index, string priceProperty, double price)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var p = Planet.All[index];
         Assert.Equal(new BigValue(price), Price(g.Game, priceProperty));
         var panel = OpenLaunchPanel(g, p);
@@ -198,7 +198,7 @@ public class PrestigeTests
     [Fact]
     public void YDU8_launch_with_1e21_coins_leaves_1_64e20()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.coins = new BigValue(1e21);
         OpenLaunchPanel(g, Planet.Ydu8);
         g.Press("YDU8LaunchButton");
@@ -210,7 +210,7 @@ public class PrestigeTests
     public void An_unaffordable_launch_changes_nothing_and_the_panel_stays_open(int index, string priceProperty, double price)
     {
         _ = priceProperty;
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var p = Planet.All[index];
         var panel = OpenLaunchPanel(g, p);
         g.Data.coins = new BigValue(price * 0.999);

@@ -15,7 +15,7 @@ public class TimeSkipTests
     };
 
     // The confirmation's navigation id is the purchase id with a capital letter: "Instance3d".
-    private static Panel Open(SpecialsGame g, string id) => g.Open(char.ToUpperInvariant(id[0]) + id[1..], Panels[id]);
+    private static Panel Open(SecondCurrencyGame g, string id) => g.Open(char.ToUpperInvariant(id[0]) + id[1..], Panels[id]);
 
     [Theory]
     [InlineData("instance3d", 300, 259200000.0)]
@@ -23,7 +23,7 @@ public class TimeSkipTests
     [InlineData("instance14d", 1350, 1209600000.0)]
     public void A_skip_pays_its_days_of_income_for_its_price_and_closes_its_panel(string id, int price, double gain)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.EarnPerSecond(1000);
         g.Data.specialcoins = new BigValue(price);
         var panel = Open(g, id);
@@ -45,7 +45,7 @@ public class TimeSkipTests
     [InlineData("instance3d", 1000, 299)]
     public void Without_income_or_enough_special_coins_nothing_changes_and_the_panel_stays_open(string id, int coinsPerSecond, double specialcoins)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.EarnPerSecond(coinsPerSecond);
         g.Data.specialcoins = new BigValue(specialcoins);
         var panel = Open(g, id);
@@ -60,7 +60,7 @@ public class TimeSkipTests
     [Fact]
     public void A_skip_during_a_boost_pays_the_boosted_income_and_leaves_the_timers_alone()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.productionUpgrade1Level = 1000;
         g.Data.gameSpeedIncome = 2;
         g.Data.gameSpeedTimer = 1000f;

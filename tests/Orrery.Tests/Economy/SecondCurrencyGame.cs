@@ -6,11 +6,11 @@ using Orrery.Presentation;
 namespace Orrery.Tests.Economy;
 
 /// <summary>A started headless game for the special-coin, prestige and launch purchases.</summary>
-internal sealed class SpecialsGame : IDisposable
+internal sealed class SecondCurrencyGame : IDisposable
 {
     public readonly SceneHarness H = new();
 
-    public SpecialsGame()
+    public SecondCurrencyGame()
     {
         // The first frame is the first-run reset; a zero frame time earns nothing.
         H.Frames(1, 0f);

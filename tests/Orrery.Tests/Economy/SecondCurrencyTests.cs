@@ -3,7 +3,7 @@ using Orrery.Economy;
 
 namespace Orrery.Tests.Economy;
 
-public class SpecialsTests
+public class SecondCurrencyTests
 {
     public static TheoryData<int, string, string, double, double> Upgrades => new()
     {
@@ -29,7 +29,7 @@ public class SpecialsTests
     [Theory, MemberData(nameof(Upgrades))]
     public void Each_purchase_charges_the_shown_price_which_grows_with_its_own_count(int planet, string id, string priceProperty, double @base, double factor)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(1e9);
         g.OpenSpecials(Planet.All[planet]);
         for (int k = 0; k < 3; k++)
@@ -48,7 +48,7 @@ public class SpecialsTests
     [InlineData("S5Upgrade", new[] { 100, 105, 110.25 })]
     public void Worked_prices_of_successive_Earth_upgrades(string id, double[] prices)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(10000);
         g.OpenSpecials(Planet.Earth);
         double spent = 0;
@@ -64,7 +64,7 @@ public class SpecialsTests
     public void Buying_one_upgrade_leaves_every_other_price_as_it_was(int planet, string id, string priceProperty, double @base, double factor)
     {
         _ = @base; _ = factor;
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(1e9);
         var others = Upgrades.Select(row => (string)row[2]).Where(p => p != priceProperty).ToArray();
         var before = others.Select(p => Price(g.Game, p)).ToArray();
@@ -81,7 +81,7 @@ public class SpecialsTests
     [InlineData(3, "mrt87")]
     public void The_three_planet_upgrades_double_their_multipliers_and_count_once(int index, string idPrefix)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var p = Planet.All[index];
         var d = g.Data;
         d.specialcoins = new BigValue(1e9);
@@ -114,7 +114,7 @@ public class SpecialsTests
     [Fact]
     public void S1_doubles_the_planet_income()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(600);
         g.EarnPerSecond(10);
         g.OpenSpecials(Planet.Earth);
@@ -126,7 +126,7 @@ public class SpecialsTests
     [Fact]
     public void The_Earth_only_upgrades_lengthen_the_boost_and_the_exchange()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         var d = g.Data;
         d.specialcoins = new BigValue(1000);
         g.OpenSpecials(Planet.Earth);
@@ -144,7 +144,7 @@ public class SpecialsTests
     [Fact]
     public void Special_coins_exactly_the_price_buy_and_leave_zero_and_one_short_buys_nothing()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(599.999);
         g.OpenSpecials(Planet.Earth);
         var before = g.Snapshot();
@@ -161,7 +161,7 @@ public class SpecialsTests
     [Fact]
     public void S2_doubles_the_multiplier_that_the_next_prestige_multiplies_by_3_45()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(750);
         g.OpenSpecials(Planet.Earth);
         g.PressSpecial(Planet.Earth, "S2Upgrade");
@@ -173,7 +173,7 @@ public class SpecialsTests
     [Fact]
     public void S3_doubles_the_next_prestige_reward()
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.Data.specialcoins = new BigValue(900);
         g.OpenSpecials(Planet.Earth);
         g.PressSpecial(Planet.Earth, "S3Upgrade");
@@ -228,7 +228,7 @@ public class SpecialsTests
     [InlineData(3, "MRT87prestige1")]
     public void Unknown_identifiers_and_case_variants_change_nothing(int operation, string? id)
     {
-        using var g = new SpecialsGame();
+        using var g = new SecondCurrencyGame();
         g.EarnPerSecond(1000);
         g.Data.PrestigeLevel = 1;
         g.Data.coins = new BigValue(1e80);
