@@ -110,10 +110,7 @@ public sealed partial class GameScene
         const float height = 128, gap = 12;
         for (int n = 1; n <= Planet.Producers; n++)
         {
-            var row = page.Add(new Panel($"{p}ProducerRow{n}", new Rect(RowX, RowsTop + (n - 1) * (height + gap), RowWidth, height))
-            {
-                Style = "row", Background = CardBackground,
-            });
+            var row = RowCard(page, $"{p}ProducerRow{n}", n - 1, height, gap);
             row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 14, 100, 100), $"producer:{planet.Index}:{n}"));
             var (name, level) = ProducerCaptions(planet, n);
             Caption(row, name, new Rect(124, 8, 536, 34), 22).Bold = true;
@@ -130,6 +127,10 @@ public sealed partial class GameScene
             refs.productionUpgradeMaxText[n] = Value(button, $"{LabelPrefix(planet)}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 17, TextAlign.Center);
         }
     }
+
+    /// <summary>Card number <paramref name="index"/> (from 0) of a page's column of rows.</summary>
+    private static Panel RowCard(Panel page, string name, int index, float height, float gap) =>
+        page.Add(new Panel(name, new Rect(RowX, RowsTop + index * (height + gap), RowWidth, height)) { Style = "row", Background = CardBackground });
 
     private void SubTabs(Planet planet, Panel page, int pageNumber)
     {
@@ -153,10 +154,7 @@ public sealed partial class GameScene
         const float height = 140, gap = 12;
         for (int n = 1; n <= Planet.Producers; n++)
         {
-            var row = page.Add(new Panel($"{p}UpgradeRow{n}", new Rect(RowX, RowsTop + (n - 1) * (height + gap), RowWidth, height))
-            {
-                Style = "row", Background = CardBackground,
-            });
+            var row = RowCard(page, $"{p}UpgradeRow{n}", n - 1, height, gap);
             row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 8, 100, 96), $"producer:{planet.Index}:{n}"));
             refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 18, TextAlign.Center);
             refs.productionupgradelevel[n].Bold = true;
@@ -192,10 +190,7 @@ public sealed partial class GameScene
         {
             int r = i + 1;
             string suffix = FromSecond(r);
-            var row = page.Add(new Panel($"{p}SpecialRow{r}", new Rect(RowX, RowsTop + i * (height + gap), RowWidth, height))
-            {
-                Style = "row", Background = CardBackground,
-            });
+            var row = RowCard(page, $"{p}SpecialRow{r}", i, height, gap);
             string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
             row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 10, 96, 96), picture));
             var (name, description, effect, level, unit) = SpecialCaptions(planet, r);
