@@ -64,19 +64,18 @@ public class SoundSwitchTests
     private static void AssertSwitch(SceneHarness h, bool musicMuted, bool effectsMuted)
     {
         var s = h.Scene.soundmanager;
-        Assert.Equal(musicMuted, s.muted);
-        Assert.Equal(musicMuted, h.Music.Mute);
-        Assert.Equal(musicMuted ? 1 : 0, h.Prefs.GetInt("muted", -1));
-        Assert.Equal(!musicMuted, s.soundOnIcon.Enabled);
-        Assert.Equal(musicMuted, s.soundOffIcon.Enabled);
-        Assert.Equal(musicMuted, s.soundOffIconText.Active);
+        AssertOneSwitch(h, "muted", musicMuted, s.muted, h.Music, s.soundOnIcon, s.soundOffIcon, s.soundOffIconText);
+        AssertOneSwitch(h, "_toogleEffectsmuted", effectsMuted, s.effectMuted, h.Effects, s.soundOnIconClick, s.soundOffIconClick, s.soundOffIconTextClick);
+    }
 
-        Assert.Equal(effectsMuted, s.effectMuted);
-        Assert.Equal(effectsMuted, h.Effects.Mute);
-        Assert.Equal(effectsMuted ? 1 : 0, h.Prefs.GetInt("_toogleEffectsmuted", -1));
-        Assert.Equal(!effectsMuted, s.soundOnIconClick.Enabled);
-        Assert.Equal(effectsMuted, s.soundOffIconClick.Enabled);
-        Assert.Equal(effectsMuted, s.soundOffIconTextClick.Active);
+    private static void AssertOneSwitch(SceneHarness h, string key, bool expected, bool flag, SilentAudioPlayer player, Image onIcon, Image offIcon, Label offText)
+    {
+        Assert.Equal(expected, flag);
+        Assert.Equal(expected, player.Mute);
+        Assert.Equal(expected ? 1 : 0, h.Prefs.GetInt(key, -1));
+        Assert.Equal(!expected, onIcon.Enabled);
+        Assert.Equal(expected, offIcon.Enabled);
+        Assert.Equal(expected, offText.Active);
     }
 
     private static SceneHarness Started(SceneHarness? from = null) => SettingsScene.Started(from);
