@@ -22,6 +22,16 @@ public sealed class SaveSystem
     private const long MaxFileBytes = 4 * 1024 * 1024;
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    /// <summary>The length of every save text (all records encode to the same length), without the line feed.</summary>
+    public static int SaveTextLength { get; } = ComputeSaveTextLength();
+
+    private static int ComputeSaveTextLength()
+    {
+        int inner = (RecordWriter.Length + 2) / 3 * 4;
+        int cipher = (inner / 16 + 1) * 16;
+        return (cipher + 2) / 3 * 4;
+    }
+
     private readonly ILog? log;
     private bool saveFailing;
     private bool tempsSwept;
@@ -81,7 +91,21 @@ public sealed class SaveSystem
     {
         ArgumentNullException.ThrowIfNull(Data);
         backUpCount++;
-        string folder = backUpCount % 4 == 0 ? savePathBackUP : savePath;
+        return Write(Data, name, backUpCount % 4 == 0 ? savePathBackUP : savePath);
+    }
+
+    /// <summary>
+    /// The save on quit: always the main file, so the next start loads what the player did last,
+    /// and the rotation does not move. False (logged) when it could not be written.
+    /// </summary>
+    public bool SavePlayerOnQuit(PlayerData Data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(Data);
+        return Write(Data, name, savePath);
+    }
+
+    private bool Write(PlayerData Data, string name, string folder)
+    {
         try
         {
             Directory.CreateDirectory(savePath);

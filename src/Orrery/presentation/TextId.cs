@@ -44,6 +44,12 @@ public static class TextId
     public const string LoadProblemTitle = "loadProblem.title";
     public const string LoadProblemText = "loadProblem.text";
     public const string LoadProblemOk = "loadProblem.ok";
+    public const string SaveImpossible = "save.status.impossible";
+    public const string SaveTooLong = "save.status.tooLong";
+    public const string BackupLoadedTitle = "loadProblem.backupTitle";
+    public const string BackupLoadedText = "loadProblem.backupText";
+    public const string SaveFailingNotice = "notice.saveFailing";
+    public const string SettingsFailingNotice = "notice.settingsFailing";
 
     public const string AdSponsored = "ad.sponsored";
     public const string AdLine1 = "ad.line1";
