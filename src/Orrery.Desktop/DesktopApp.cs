@@ -36,7 +36,7 @@ public sealed class DesktopApp : IDisposable
         this.log = log;
         application = new DesktopApplication(log);
         audio = new AudioSystem(log, enabled: !options.Mute && options.Tour == null);
-        var prefs = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"));
+        var prefs = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log);
         var platform = new GamePlatform
         {
             Ads = new SponsoredCardAdService { FailLoadWith = options.AdFailLoad, FailShowWith = options.AdFailShow },

@@ -20,7 +20,7 @@ for (bool first = true; ; first = false)
     data.coins = new BigValue(step);
     // Two fields that must always agree: a torn record would show them apart.
     data.productionUpgrade1Level = (int)step;
-    data.mrt87productionUpgrade11Level = (int)-step;
+    data.mrt87productionUpgrade11Level = (int)step;
     if (!saves.SavePlayer(data, GameTycoon.SaveName))
     {
         Console.Error.WriteLine(saves.LastProblem);

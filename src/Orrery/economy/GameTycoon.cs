@@ -37,23 +37,35 @@ public sealed partial class GameTycoon
 
     /// <summary>Set when start-up found a save it could not read; the screen tells the player.</summary>
     public string? LoadProblem;
+    /// <summary>Where the damaged main file went when start-up loaded the backup instead; the screen tells the player.</summary>
+    public string? BackupLoaded;
 
     public void Start()
     {
         engine.TargetFrameRate = 60;
         gamescenemi.gamesGroup.SetActive(true);
         gamescenemi.upgradesGroup.SetActive(true);
-        data = LoadOrNew();
+        data = LoadOrNew(out bool loaded);
+        // The first-run reset is for a first run only: settings lost or damaged beside a save
+        // must not wipe the game the save holds.
+        if (loaded && !prefs.HasKey("start")) prefs.SetInt("start", 1);
+        // Before the offline credit, whose pop-up writes amounts in the player's notation.
+        Methods.NotationSettings = data.notationType;
         offline.LoadOfflineProduction();
         admanager.GameTimerOfflineAd();
-        Methods.NotationSettings = data.notationType;
     }
 
-    private PlayerData LoadOrNew()
+    private PlayerData LoadOrNew(out bool loaded)
     {
+        loaded = false;
         if (!savesystem.AnySaveExists(SaveName)) return new PlayerData();
-        var loaded = savesystem.LoadPlayer(SaveName);
-        if (loaded != null) return loaded;
+        var record = savesystem.LoadPlayer(SaveName);
+        if (record != null)
+        {
+            loaded = true;
+            BackupLoaded = savesystem.MainKeptAside;
+            return record;
+        }
         // Neither file reads: keep both aside so new saves cannot overwrite them, and say so.
         var kept = savesystem.KeepUnreadableAside(SaveName);
         LoadProblem = savesystem.LastProblem + " A new game was started; "

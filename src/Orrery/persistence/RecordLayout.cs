@@ -58,6 +58,9 @@ internal static class RecordLayout
 /// <summary>The record stream or the text around it cannot be read as a save of this game.</summary>
 public sealed class SaveFormatException : Exception
 {
+    /// <summary>The text is a readable save, but of a record no play can make.</summary>
+    public bool Impossible { get; init; }
+
     public SaveFormatException(string message) : base(message) { }
     public SaveFormatException(string message, Exception inner) : base(message, inner) { }
 }

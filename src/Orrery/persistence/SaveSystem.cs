@@ -32,17 +32,20 @@ public sealed class SaveSystem
         return (cipher + 2) / 3 * 4;
     }
 
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly ILog? log;
-    private bool saveFailing;
+    private readonly IFileSystem files;
     private bool tempsSwept;
 
-    public SaveSystem(string dataDirectory, IPreferenceStore prefs, IClock clock, ILog? log = null)
+    public SaveSystem(string dataDirectory, IPreferenceStore prefs, IClock clock, ILog? log = null, IFileSystem? files = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         DataDirectory = dataDirectory;
         Prefs = prefs;
         Clock = clock;
         this.log = log;
+        this.files = files ?? DiskFileSystem.Instance;
     }
 
     public string DataDirectory { get; }
@@ -57,6 +60,10 @@ public sealed class SaveSystem
     public int backUpCount;
     /// <summary>What went wrong with the last load or save that failed, for the player.</summary>
     public string? LastProblem;
+    /// <summary>Why saves are failing, while they are; null once a save has gone through.</summary>
+    public string? SaveFailure { get; private set; }
+    /// <summary>Where the last load kept the damaged main file aside when it fell back to the backup.</summary>
+    public string? MainKeptAside { get; private set; }
 
     /// <summary>Name of the scene object that carries this component: it names the exported and imported file.</summary>
     public string objectName = GameTycoon.SaveName;
@@ -77,10 +84,10 @@ public sealed class SaveSystem
     public string BackupFile(string name) => Path.Combine(savePathBackUP, name + ".txt");
 
     /// <summary>True when the saves folder holds the record's file (the backups folder is not consulted).</summary>
-    public bool SaveExists(string key) => File.Exists(SaveFile(key));
+    public bool SaveExists(string key) => files.FileExists(SaveFile(key));
 
     /// <summary>True when either folder holds the record's file, so a load has something to try.</summary>
-    public bool AnySaveExists(string key) => SaveExists(key) || File.Exists(BackupFile(key));
+    public bool AnySaveExists(string key) => SaveExists(key) || files.FileExists(BackupFile(key));
 
     /// <summary>
     /// Writes the record; every fourth save of a run goes to the backups folder. The write is
@@ -108,24 +115,35 @@ public sealed class SaveSystem
     {
         try
         {
-            Directory.CreateDirectory(savePath);
-            Directory.CreateDirectory(savePathBackUP);
+            files.CreateDirectory(savePath);
+            files.CreateDirectory(savePathBackUP);
             if (!tempsSwept) { SweepStaleTemps(name); tempsSwept = true; }
             byte[] file = EncodeSaveFile(Data, out int length);
-            try { AtomicFile.WriteAllBytes(Path.Combine(folder, name + ".txt"), file.AsSpan(0, length)); }
+            try { files.WriteAllBytesAtomic(Path.Combine(folder, name + ".txt"), file.AsSpan(0, length)); }
             finally { ArrayPool<byte>.Shared.Return(file); }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             LastProblem = "The game could not be saved: " + ex.Message;
-            if (!saveFailing) log?.Error(LastProblem);
-            saveFailing = true;
+            if (SaveFailure == null) log?.Error(LastProblem);
+            SaveFailure = ex.Message;
             return false;
         }
-        if (saveFailing) log?.Info("Saving works again.");
-        saveFailing = false;
-        Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(Clock.UtcNow));
+        if (SaveFailure != null) log?.Info("Saving works again.");
+        SaveFailure = null;
+        StampOfflineTime();
         return true;
+    }
+
+    /// <summary>
+    /// "OfflineTime" becomes now, but never moves back: a save made while the clock is set behind
+    /// keeps the later time, so setting the clock right again does not pay the gap as time away.
+    /// </summary>
+    private void StampOfflineTime()
+    {
+        var now = Clock.UtcNow;
+        if (DecodeOfflineTime(Prefs.GetString(OfflineTimeKey, "")) is { } stored && stored > now) return;
+        Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(now));
     }
 
     /// <summary>
@@ -134,8 +152,21 @@ public sealed class SaveSystem
     /// </summary>
     public PlayerData? LoadPlayer(string name)
     {
+        MainKeptAside = null;
         if (TryReadFile(SaveFile(name), out var data, out var mainProblem)) return data;
-        if (TryReadFile(BackupFile(name), out data, out var backupProblem)) return data;
+        if (TryReadFile(BackupFile(name), out data, out var backupProblem))
+        {
+            // The next save replaces the main file: keep the damaged one for the player first.
+            if (files.FileExists(SaveFile(name)))
+            {
+                MainKeptAside = KeepAside(SaveFile(name), name);
+                LastProblem = $"The save could not be read ({mainProblem}); its backup was loaded"
+                    + (MainKeptAside != null ? $" and the damaged file kept as {MainKeptAside}." : ", but the damaged file could not be kept aside.");
+            }
+            else LastProblem = "The save file is missing; its backup was loaded.";
+            log?.Error(LastProblem);
+            return data;
+        }
         LastProblem = $"The save could not be read ({mainProblem}), nor its backup ({backupProblem}).";
         return null;
     }
@@ -165,17 +196,10 @@ public sealed class SaveSystem
         byte[]? buffer = null;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            long size = RandomAccess.GetLength(handle);
+            long size = files.Length(path);
             if (size > MaxFileBytes) return false;
             buffer = ArrayPool<byte>.Shared.Rent((int)size);
-            int length = 0;
-            while (length < size)
-            {
-                int read = RandomAccess.Read(handle, buffer.AsSpan(length, (int)size - length), length);
-                if (read == 0) break;
-                length += read;
-            }
+            int length = files.ReadInto(path, buffer.AsSpan(0, (int)size));
             var bytes = buffer.AsSpan(0, length);
             if (copyRecord != null && length == copyLength && bytes.SequenceEqual(copyBytes.AsSpan(0, copyLength)))
             {
@@ -204,30 +228,34 @@ public sealed class SaveSystem
     public IReadOnlyList<string> KeepUnreadableAside(string name)
     {
         var kept = new List<string>();
-        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         foreach (var path in new[] { SaveFile(name), BackupFile(name) })
-        {
-            if (!File.Exists(path)) continue;
-            string aside = Path.Combine(Path.GetDirectoryName(path)!, $"{name}.unreadable-{stamp}.txt");
-            for (int n = 2; File.Exists(aside); n++)
-                aside = Path.Combine(Path.GetDirectoryName(path)!, $"{name}.unreadable-{stamp}-{n}.txt");
-            try
-            {
-                File.Move(path, aside);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Cannot rename: at least keep a copy, since the next save replaces the original.
-                try { File.Copy(path, aside); }
-                catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
-                {
-                    log?.Error($"Could not keep {path} aside: {ex.Message}; {ex2.Message}");
-                    continue;
-                }
-            }
-            kept.Add(aside);
-        }
+            if (files.FileExists(path) && KeepAside(path, name) is { } aside) kept.Add(aside);
         return kept;
+    }
+
+    /// <summary>Renames one file aside with a timestamp (a copy when it cannot be renamed); its new path, or null.</summary>
+    private string? KeepAside(string path, string name)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string folder = Path.GetDirectoryName(path)!;
+        string aside = Path.Combine(folder, $"{name}.unreadable-{stamp}.txt");
+        for (int n = 2; files.FileExists(aside); n++)
+            aside = Path.Combine(folder, $"{name}.unreadable-{stamp}-{n}.txt");
+        try
+        {
+            files.Move(path, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Cannot rename: at least keep a copy, since the next save replaces the original.
+            try { files.Copy(path, aside); }
+            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
+            {
+                log?.Error($"Could not keep {path} aside: {ex.Message}; {ex2.Message}");
+                return null;
+            }
+        }
+        return aside;
     }
 
     /// <summary>The save text of a record: the outer Base64 text, without the line feed.</summary>
@@ -264,7 +292,8 @@ public sealed class SaveSystem
 
     /// <summary>
     /// The record held by a save text (white space ignored). Throws <see cref="SaveFormatException"/>
-    /// for text that is not Base64, does not decrypt with this key, or holds no valid record.
+    /// for text that is not Base64, does not decrypt with this key, or holds no valid record, and
+    /// for a record holding values no play can reach (<see cref="SaveFormatException.Impossible"/>).
     /// </summary>
     public PlayerData DecodeSaveText(string text)
     {
@@ -275,7 +304,8 @@ public sealed class SaveSystem
     /// <summary>The record held by the UTF-8 bytes of a save text; pooled buffers, since copy-holders load every frame.</summary>
     private PlayerData DecodeSaveBytes(ReadOnlySpan<byte> outer)
     {
-        if (outer.StartsWith(Utf8.Preamble)) outer = outer[Utf8.Preamble.Length..];
+        // A text editor may have put a byte-order mark in front.
+        if (outer.StartsWith(ByteOrderMark)) outer = outer[ByteOrderMark.Length..];
         var pool = ArrayPool<byte>.Shared;
         byte[] cipher = pool.Rent(Base64.GetMaxDecodedFromUtf8Length(outer.Length));
         byte[]? inner = null, record = null;
@@ -291,7 +321,9 @@ public sealed class SaveSystem
             record = pool.Rent(Base64.GetMaxDecodedFromUtf8Length(innerLength));
             if (Base64.DecodeFromUtf8(inner.AsSpan(0, innerLength), record, out _, out int length) != OperationStatus.Done)
                 throw new SaveFormatException("the decrypted text is not Base64");
-            return RecordReader.Read(record, length);
+            var data = RecordReader.Read(record, length);
+            if (RecordCheck.Problem(data) is { } impossible) throw new SaveFormatException(impossible) { Impossible = true };
+            return data;
         }
         finally
         {
@@ -306,10 +338,9 @@ public sealed class SaveSystem
         data = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = "no file"; return false; }
-            if (info.Length > MaxFileBytes) { problem = "the file is far too large to be a save"; return false; }
-            data = DecodeSaveBytes(File.ReadAllBytes(path));
+            if (!files.FileExists(path)) { problem = "no file"; return false; }
+            if (files.Length(path) > MaxFileBytes) { problem = "the file is far too large to be a save"; return false; }
+            data = DecodeSaveBytes(files.ReadAllBytes(path));
             problem = "";
             return true;
         }
@@ -324,10 +355,10 @@ public sealed class SaveSystem
         string own = "." + Environment.ProcessId + ".";
         foreach (var folder in new[] { savePath, savePathBackUP })
         {
-            foreach (var temp in Directory.EnumerateFiles(folder, "." + name + ".txt.*.tmp"))
+            foreach (var temp in files.EnumerateFiles(folder, "." + name + ".txt.*.tmp").ToList())
             {
                 if (Path.GetFileName(temp).Contains(own, StringComparison.Ordinal)) continue;
-                try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+                try { files.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             }
         }
     }
@@ -338,7 +369,7 @@ public sealed class SaveSystem
         string? text = null;
         foreach (var path in new[] { SaveFile(objectName), BackupFile(objectName) })
         {
-            try { text = File.ReadAllText(path, Utf8); break; }
+            try { text = Utf8.GetString(files.ReadAllBytes(path)); break; }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
         if (text == null)
@@ -364,9 +395,10 @@ public sealed class SaveSystem
         }
         PlayerData record;
         try { record = DecodeSaveText(text); }
-        catch (SaveFormatException)
+        catch (SaveFormatException ex)
         {
-            Status(TextId.SaveNotASave);
+            if (ex.Impossible) Status(TextId.SaveImpossible, ex.Message);
+            else Status(TextId.SaveNotASave);
             return;
         }
 
@@ -374,7 +406,7 @@ public sealed class SaveSystem
         string path = id == 0 ? SaveFile(objectName) : Path.Combine(DataDirectory, objectName + ".txt");
         try
         {
-            AtomicFile.WriteAllText(path, text + "\n");
+            files.WriteAllBytesAtomic(path, Encoding.ASCII.GetBytes(text + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -386,7 +418,7 @@ public sealed class SaveSystem
         {
             game.data = record;
             Methods.NotationSettings = record.notationType;
-            Prefs.SetString(OfflineTimeKey, EncodeOfflineTime(Clock.UtcNow));
+            StampOfflineTime();
             Status(TextId.SaveImported);
         }
         else
@@ -413,7 +445,7 @@ public sealed class SaveSystem
     {
         var sb = new StringBuilder(text.Length);
         foreach (char c in text)
-            if (!char.IsWhiteSpace(c)) sb.Append(c);
+            if (!char.IsWhiteSpace(c) && c != '\uFEFF') sb.Append(c);
         return sb.ToString();
     }
 

@@ -7,6 +7,8 @@ public sealed class GamePlatform
     public required IPreferenceStore Preferences { get; init; }
     public required IClock Clock { get; init; }
     public required ILog Log { get; init; }
+    /// <summary>The disk under the data folder; tests pass one that fails on request.</summary>
+    public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
     public IAudioPlayer Music { get; init; } = new SilentAudioPlayer();
     public IAudioPlayer Effects { get; init; } = new SilentAudioPlayer();
     public IApplicationService Application { get; init; } = new HeadlessApplication();

@@ -49,11 +49,33 @@ public sealed partial class GameScene
         // Runs at the first frame, after every start-up (the main controller's load included).
         engine.Post(() =>
         {
-            if (game.LoadProblem == null) return;
+            if (game.LoadProblem == null && game.BackupLoaded == null) return;
+            if (game.LoadProblem == null)
+            {
+                uitexts.Show(panel.Children.OfType<Label>().First(l => l.Name == "LoadProblemTitleText"), TextId.BackupLoadedTitle);
+                uitexts.Show(panel.Children.OfType<Label>().First(l => l.Name == "LoadProblemText"), TextId.BackupLoadedText, Path.GetFileName(game.BackupLoaded!));
+            }
             // Last among the screen's children, so it draws above every pop-up built after it.
             root.Remove(panel);
             root.Add(panel);
             panel.SetActive(true);
         });
+    }
+
+    /// <summary>A band above the tab bar that stays while progress or settings cannot be written.</summary>
+    private void BuildStorageNotice()
+    {
+        var panel = root.Add(new Panel("StorageNoticePanel", new Rect(16, TabBarTop - 84, UiRoot.CanvasWidth - 32, 76))
+        {
+            Style = "dialog",
+            Active = false,
+            Background = new Rgba(110, 24, 36),
+        });
+        var n = storagenotice;
+        n.noticePanel = panel;
+        n.noticeText = Value(panel, "StorageNoticeText", new Rect(16, 6, panel.Layout.W - 32, 64), 20, TextAlign.Center);
+        n.savesystem = savesystem;
+        n.prefs = platform.Preferences;
+        n.texts = uitexts;
     }
 }

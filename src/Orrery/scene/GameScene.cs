@@ -32,6 +32,7 @@ public sealed partial class GameScene
     public readonly DailyRewards dailyrewards = new();
     public readonly AdManager admanager = new();
     public readonly GDPRScript gdpr = new();
+    public readonly StorageNotice storagenotice = new();
     public readonly SaveSystem savesystem;
     /// <summary>The game's own interface texts; the language applier switches them with the captions.</summary>
     public readonly UiTexts uitexts = new();
@@ -39,7 +40,7 @@ public sealed partial class GameScene
     private GameScene(GamePlatform platform)
     {
         this.platform = platform;
-        savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock, platform.Log);
+        savesystem = new SaveSystem(platform.DataDirectory, platform.Preferences, platform.Clock, platform.Log, platform.Files);
         if (platform.SaveEncryptKey != null) savesystem.encryptKey = platform.SaveEncryptKey;
         if (platform.SaveInitVector != null) savesystem.initVector = platform.SaveInitVector;
         savesystem.texts = uitexts;
@@ -79,6 +80,7 @@ public sealed partial class GameScene
         BuildSaveScreen();
         BuildExitAndLinks();
         BuildRewards();
+        BuildStorageNotice();
         RegisterComponents();
     }
 
@@ -110,6 +112,8 @@ public sealed partial class GameScene
         RegisterPresentationComponents();
         RegisterSystemComponents();
         RegisterRewardComponents();
+        // Last, so it sees the frame's save.
+        engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
 
     // Each area of the screen lives in its own partial file.

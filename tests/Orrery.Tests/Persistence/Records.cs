@@ -28,6 +28,14 @@ internal static class Records
             };
             f.SetValue(data, value);
         }
+        // Loads refuse values no play can reach; everything else stays awkward.
+        data.coins = BigValue.Abs(data.coins);
+        data.specialcoins = BigValue.Abs(data.specialcoins);
+        foreach (var planet in Planet.All)
+        {
+            for (int n = 1; n <= Planet.Producers; n++) planet.Level[n](data) = Math.Abs(planet.Level[n](data));
+            planet.PrestigeLevel(data) = Math.Abs(planet.PrestigeLevel(data));
+        }
         return data;
     }
 

@@ -50,7 +50,7 @@ public sealed class SaveKillTests : IDisposable
             Assert.True(loaded != null, $"kill {kill}: {reader.LastProblem}");
             long step = (long)loaded!.coins.ToDouble();
             Assert.Equal(step, loaded.productionUpgrade1Level);
-            Assert.Equal(-step, loaded.mrt87productionUpgrade11Level);
+            Assert.Equal(step, loaded.mrt87productionUpgrade11Level);
             // Each run saved at least once before the kill, so the save only moves forward.
             Assert.True(step > last, $"kill {kill}: step {step} after {last}");
             last = step;

@@ -82,11 +82,12 @@ public sealed class SaveStartupTests
     }
 
     [Fact]
-    public void A_readable_backup_wins_over_a_damaged_save_at_start_up()
+    public void A_readable_backup_wins_over_a_damaged_save_and_the_damaged_file_is_kept()
     {
         using var folder = new SaveFolder();
         using var setup = new SceneHarness();
-        PutSave(setup.DataDir, "saves", folder.Damaged("truncated"));
+        var damaged = folder.Damaged("truncated");
+        PutSave(setup.DataDir, "saves", damaged);
         var record = new PlayerData { PrestigeLevel = 3 };
         PutSave(setup.DataDir, "backups", System.Text.Encoding.ASCII.GetBytes(setup.Scene.savesystem.EncodeSaveText(record) + "\n"));
         setup.Prefs.SetInt("start", 1);
@@ -95,7 +96,14 @@ public sealed class SaveStartupTests
         h.Frames(1, 0.1f);
         Assert.Equal(3, h.Scene.game.data.PrestigeLevel);
         Assert.Null(h.Scene.game.LoadProblem);
-        Assert.False(h.Scene.LoadProblemPanel.Active);
-        Assert.Empty(h.Log.Errors);
+        // The player is told, in the log and on screen, and the damaged file survives the next save.
+        Assert.Contains(h.Log.Errors, l => l.Contains("its backup was loaded", StringComparison.Ordinal));
+        Assert.True(h.Scene.LoadProblemPanel.ActiveInHierarchy);
+        Assert.StartsWith("Your save was restored from its backup", h.Text("LoadProblemTitleText"));
+        Assert.Contains("PlayerData.unreadable-20240101T000000Z.txt", h.Text("LoadProblemText"));
+        h.Frames(25, 0.1f);
+        var kept = Path.Combine(h.DataDir, "saves", "PlayerData.unreadable-20240101T000000Z.txt");
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Equal(3, h.Scene.savesystem.LoadPlayer("PlayerData")!.PrestigeLevel);
     }
 }
