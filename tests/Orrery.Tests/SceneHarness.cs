@@ -7,7 +7,7 @@ namespace Orrery.Tests;
 public sealed class SceneHarness : IDisposable
 {
     public SceneHarness(ManualClock? clock = null, IPreferenceStore? prefs = null, string? dataDir = null,
-        IRewardedAdService? ads = null, IConsentService? consent = null)
+        IRewardedAdService? ads = null, IConsentService? consent = null, IFileSystem? files = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "orrery-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -20,9 +20,10 @@ public sealed class SceneHarness : IDisposable
         Effects = new SilentAudioPlayer();
         Ads = ads ?? new SponsoredCardAdService();
         Consent = consent ?? new DialogConsentService(Prefs);
+        Files = files ?? DiskFileSystem.Instance;
         Platform = new GamePlatform
         {
-            DataDirectory = DataDir, Preferences = Prefs, Clock = Clock, Log = Log,
+            DataDirectory = DataDir, Preferences = Prefs, Clock = Clock, Log = Log, Files = Files,
             Application = Application, UrlOpener = Urls, Music = Music, Effects = Effects,
             Ads = Ads, Consent = Consent,
         };
@@ -39,6 +40,7 @@ public sealed class SceneHarness : IDisposable
     public SilentAudioPlayer Effects { get; }
     public IRewardedAdService Ads { get; }
     public IConsentService Consent { get; }
+    public IFileSystem Files { get; }
     public GamePlatform Platform { get; }
     public GameScene Scene { get; }
 
