@@ -23,6 +23,24 @@ public class OfflineEarningsTests
     }
 
     [Theory]
+    [InlineData(0, "100.00 M ")]
+    [InlineData(1, "1.00e8 ")]
+    [InlineData(2, "100.00e6 ")]
+    public void The_credit_shows_in_the_saved_notation_before_start_up_copies_it(short notation, string shown)
+    {
+        int before = Methods.NotationSettings;
+        try
+        {
+            using var saved = SavedTwice(d => { Earning(d, 1000); d.notationType = notation; });
+            // A new program starts with the shared setting at its initial value, whatever the save holds.
+            Methods.NotationSettings = 0;
+            using var h = Reopen(saved, TimeSpan.FromSeconds(1_000_000));
+            Assert.Equal(shown, h.Scene.offline.earthGainsText.Text);
+        }
+        finally { Methods.NotationSettings = before; }
+    }
+
+    [Theory]
     [InlineData(1 * 86400 + 2 * 3600 + 3 * 60 + 4, "01:02:03:04")]
     [InlineData(100 * 86400, "100:00:00:00")]
     [InlineData(59, "00:00:00:59")]
