@@ -172,3 +172,35 @@ public class TimeAwayMendTests
         h.Frames(3, 0.5f);
     }
 }
+
+/// <summary>Time away measured across a daylight-saving change of the local clock.</summary>
+public class TimeAwayDaylightSavingTests
+{
+    /// <summary>UTC+1, UTC+2 in summer: from 02:00 on the last Sunday of March to 03:00 on the last Sunday of October.</summary>
+    private static readonly TimeZoneInfo SummerTimeZone = TimeZoneInfo.CreateCustomTimeZone(
+        "Orrery/SummerTime", TimeSpan.FromHours(1), "Summer time test zone", "Standard", "Summer",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+        ]);
+
+    [Theory]
+    [InlineData(3, 31)]    // clocks go forward at 01:00 UTC
+    [InlineData(10, 27)]   // clocks go back at 01:00 UTC
+    public void One_real_hour_away_across_the_change_is_one_hour_of_coins_and_boost(int month, int day)
+    {
+        // Saved a few seconds before the change, reopened one real hour later.
+        var clock = new ManualClock(new DateTime(2024, month, day, 0, 59, 50, DateTimeKind.Utc), SummerTimeZone);
+        using var saved = SavedTwice(d => { Earning(d, 5); d.gameSpeedTimer = 10000; }, clock: clock);
+        var atSave = AtSave(saved);
+        Assert.NotEqual(SummerTimeZone.GetUtcOffset(clock.UtcNow), SummerTimeZone.GetUtcOffset(clock.UtcNow.AddHours(1)));
+
+        using var h = Reopen(saved, TimeSpan.FromHours(1));
+
+        Assert.Equal("<color=#00FFFF>00:01:00:00</color>", h.Scene.offline.timeAwayText.Text);
+        Assert.Equal(atSave.coins + new BigValue(5 * 3600 / 10), h.Scene.game.data.coins);
+        Assert.Equal(atSave.gameSpeedTimer - 3600f, h.Scene.game.data.gameSpeedTimer);
+    }
+}
