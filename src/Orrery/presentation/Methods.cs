@@ -31,15 +31,16 @@ public static class Methods
     /// x in the current notation: up to 1000 (and every negative value) the plain text in the
     /// caller's format "F0" or "F2"; above that a two-decimal mantissa with a suffix or "e" and a power.
     /// </summary>
-    public static string NotationMethod(BigValue x, string y)
+    public static string NotationMethod(BigValue x, string y) => NotationMethod(x, y, NotationSettings);
+
+    /// <summary>x in the given notation, whatever the shared setting holds.</summary>
+    public static string NotationMethod(BigValue x, string y, int notation)
     {
         int decimals = Decimals(y);
         if (x <= thousand) return Plain(x.ToDouble(), decimals);
 
-        int notation = NotationSettings;
         if (notation < 0 || notation > 2) return "";
-        // In double precision, as shown: just below a power of ten this can round up to it.
-        long l = (long)Math.Floor(x.exponent + Math.Log10(x.mantissa));
+        long l = FloorLog10(x);
         long e = notation == 1 ? l : 3 * FloorDiv(l, 3);
 
         Span<char> buffer = stackalloc char[64];
@@ -57,6 +58,19 @@ public static class Methods
             n += written;
         }
         return new string(buffer[..n]);
+    }
+
+    /// <summary>
+    /// ⌊log10 x⌋ of a value above 1000. In double precision, as shown: just below a power of ten
+    /// this can round up to it. A double holds every exponent only up to 2^53; beyond that the
+    /// exponent is kept whole and only the mantissa's share is taken in double.
+    /// </summary>
+    private static long FloorLog10(BigValue x)
+    {
+        const long exactInDouble = 1L << 53;
+        if (x.exponent < exactInDouble) return (long)Math.Floor(x.exponent + Math.Log10(x.mantissa));
+        long carry = (long)Math.Floor(Math.Log10(x.mantissa));
+        return x.exponent > long.MaxValue - carry ? long.MaxValue : x.exponent + carry;
     }
 
     private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);

@@ -85,7 +85,25 @@ public sealed class AdManager
     {
         var ad = rewardedAd;
         if (ad == null || !ad.CanShowAd() || game.data.gameSpeedTimer > BoostCap) return;
-        ad.Show(_ => engine.Post(AddBoost));
+        // One boost per showing, however often the service reports the reward.
+        bool rewarded = false;
+        ad.Show(_ => engine.Post(() =>
+        {
+            if (rewarded) return;
+            rewarded = true;
+            RewardBoost();
+        }));
+    }
+
+    /// <summary>The reward of a watched ad; the cap is checked again since a boost may have been bought meanwhile.</summary>
+    private void RewardBoost()
+    {
+        if (game.data.gameSpeedTimer > BoostCap)
+        {
+            log.Info("Rewarded ad reward not added: the boost is at its maximum.");
+            return;
+        }
+        AddBoost();
     }
 
     public void SpecialMoneyReward()

@@ -34,6 +34,13 @@ public sealed class DailyRewards
     public IPreferenceStore prefs = null!;
     public IClock clock = null!;
     public Engine engine = null!;
+    /// <summary>Where a refused preference write is reported; optional.</summary>
+    public ILog? log;
+
+    // This run's claim and streak, kept in memory so that a store that refuses to record them
+    // can never re-open a claim that has been paid.
+    private DateTime? claimThisRun;
+    private int? streakThisRun;
 
     public DailyRewards()
     {
@@ -50,10 +57,14 @@ public sealed class DailyRewards
     {
         get
         {
-            int stored = prefs.GetInt(StreakKey, 0);
+            int stored = streakThisRun ?? prefs.GetInt(StreakKey, 0);
             return stored >= 0 && stored < maxStreakCount ? stored : 0;
         }
-        set => prefs.SetInt(StreakKey, value);
+        set
+        {
+            streakThisRun = value;
+            Write("the streak", () => prefs.SetInt(StreakKey, value));
+        }
     }
 
     /// <summary>
@@ -93,13 +104,14 @@ public sealed class DailyRewards
     public void UpdateRewardsState()
     {
         canClaimReward = true;
-        var last = lastClaimTime;
+        var last = LastClaim();
         if (last != null)
         {
             double hours = (clock.UtcNow - last.Value).TotalHours;
             if (hours > claimDeadLine)
             {
-                lastClaimTime = null;
+                claimThisRun = null;
+                Write("the claim time", () => lastClaimTime = null);
                 currentStreak = 0;
             }
             else if (hours < claimCooldown)
@@ -110,18 +122,50 @@ public sealed class DailyRewards
         UpdateRewardsUI();
     }
 
+    /// <summary>
+    /// The last claim, this run's first. A claim later than now (a clock that ran ahead) is
+    /// stored as now, so the wait runs from now instead of until real time catches up.
+    /// </summary>
+    private DateTime? LastClaim()
+    {
+        var last = claimThisRun ?? lastClaimTime;
+        if (last == null) return null;
+        var now = clock.UtcNow;
+        if (last.Value <= now) return last;
+        RecordClaim(now);
+        return now;
+    }
+
+    private void RecordClaim(DateTime utc)
+    {
+        claimThisRun = utc;
+        Write("the claim time", () => lastClaimTime = utc);
+    }
+
+    /// <summary>A preference write that may fail without stopping the panel: the memory copy stands in.</summary>
+    private void Write(string what, Action write)
+    {
+        try { write(); }
+        catch (Exception e)
+        {
+            log?.Error("Daily rewards could not record " + what + ": " + e.Message);
+        }
+    }
+
     public void UpdateRewardsUI()
     {
         claimBtn.Interactable = canClaimReward;
-        var last = lastClaimTime;
-        if (canClaimReward || last == null)
+        var last = canClaimReward ? null : LastClaim();
+        if (last == null)
         {
             status.Text = "24:00:00";
         }
         else
         {
-            TimeSpan remaining = last.Value.AddHours(claimCooldown) - clock.UtcNow;
-            status.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+            // From the elapsed time, not last + 24 h: that sum overflows for a claim near the last representable date.
+            TimeSpan remaining = TimeSpan.FromHours(claimCooldown) - (clock.UtcNow - last.Value);
+            long hours = (long)remaining.Days * 24 + remaining.Hours;
+            status.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, remaining.Minutes, remaining.Seconds);
         }
         int streak = currentStreak;
         for (int i = 0; i < rewardPrefs.Count; i++)
@@ -133,9 +177,12 @@ public sealed class DailyRewards
         if (!canClaimReward) return;
         int streak = currentStreak;
         var reward = rewards[streak];
-        if (reward.Type == RewardType.GOLD) game.AddSpC(reward.Value);
-        lastClaimTime = clock.UtcNow;
+        // Taken before it pays: whatever fails after this point, the claim cannot pay a second time.
+        canClaimReward = false;
+        claimBtn.Interactable = false;
+        RecordClaim(clock.UtcNow);
         currentStreak = (streak + 1) % maxStreakCount;
+        if (reward.Type == RewardType.GOLD) game.AddSpC(reward.Value);
         UpdateRewardsState();
     }
 

@@ -38,7 +38,8 @@ public sealed class OfflineManager
             * new BigValue(data.gameSpeedIncome)
             * new BigValue(seconds / 10f);
         live.coins = live.coins + credit;
-        earthGainsText.Text = Methods.NotationMethod(credit, "F2") + " ";
+        // The record's own notation: start-up may not have copied it into the shared setting yet.
+        earthGainsText.Text = Methods.NotationMethod(credit, "F2", live.notationType) + " ";
     }
 
     public void LoadX3Money() => realofflinePopUp.SetActive(true);

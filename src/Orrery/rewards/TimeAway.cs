@@ -28,9 +28,10 @@ public static class TimeAway
         problem = null;
         if (!prefs.HasKey(PreferenceKey)) { problem = $"the preference \"{PreferenceKey}\" is missing"; return null; }
         var text = prefs.GetString(PreferenceKey, "");
-        var saved = ParseSaveTime(text, clock.LocalZone);
+        var saved = SaveSystem.DecodeOfflineTime(text);
         if (saved == null) { problem = $"the preference \"{PreferenceKey}\" is not a save time: \"{text}\""; return null; }
-        double seconds = (clock.Now - saved.Value).TotalSeconds;
+        // Between the two instants: local times would gain or lose the hour of a daylight-saving change.
+        double seconds = (clock.UtcNow - saved.Value).TotalSeconds;
         return seconds > 0 ? seconds : 0;
     }
 

@@ -130,6 +130,35 @@ public class NotationTests
         Assert.All(Enumerable.Range(1, 40), i => Assert.StartsWith(" ", Methods.prefixes1[3 * i]));
     }
 
+    public static TheoryData<double, long, string, string, string> HugeExponents => new()
+    {
+        // mantissa, exponent, format, scientific, engineering (the suffix notation is engineering from 10^123 on)
+        { 1.5, 1L << 53, "F0", "1.50e9007199254740992", "150.00e9007199254740990" },
+        { 5.5, 1L << 59, "F0", "5.50e576460752303423488", "550.00e576460752303423486" },
+        // Exponents a double cannot hold: the nearest double lies 63 away.
+        { 5.5, (1L << 59) + 63, "F0", "5.50e576460752303423551", "550.00e576460752303423549" },
+        { 3.25, (1L << 62) + 255, "F2", "3.25e4611686018427388159", "32.50e4611686018427388158" },
+        { 9.87654, 1L << 62, "F2", "9.88e4611686018427387904", "98.77e4611686018427387903" },
+        // Just below a power of ten the mantissa text rounds up; the exponent stays.
+        { 9.999999999999998, 1L << 60, "F0", "10.00e1152921504606846976", "100.00e1152921504606846975" },
+        { 1, long.MaxValue - 1, "F0", "1.00e9223372036854775806", "1.00e9223372036854775806" },
+        { 2.5, long.MaxValue, "F0", "2.50e9223372036854775807", "25.00e9223372036854775806" },
+        { 9.999999999999998, long.MaxValue, "F2", "10.00e9223372036854775807", "100.00e9223372036854775806" },
+        { 1, long.MinValue, "F2", "0.00", "0.00" },
+        { -7.5, long.MinValue + 1, "F0", "0", "0" },
+        { -1, long.MaxValue, "F0", "-Infinity", "-Infinity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeExponents))]
+    public void Amounts_with_huge_exponents_show_their_exponent_exactly(double mantissa, long exponent, string format, string scientific, string engineering)
+    {
+        var x = V(mantissa, exponent);
+        Assert.Equal(engineering, Show(x, format, 0));
+        Assert.Equal(scientific, Show(x, format, 1));
+        Assert.Equal(engineering, Show(x, format, 2));
+    }
+
     [Fact]
     public void An_unknown_format_is_refused()
     {

@@ -112,6 +112,45 @@ public class BoostTests
     }
 
     [Fact]
+    public void A_showing_whose_reward_is_reported_twice_pays_one_boost()
+    {
+        var ads = new ScriptedAdService();
+        using var h = Game(ads: ads);
+        var ad = ads.Latest!;
+        h.Scene.Press("ShowRewardedAdButton");
+        ad.EarnReward();
+        ad.EarnReward();
+        h.Frames(1, 0f);
+        Assert.Equal(1800f, h.Scene.game.data.gameSpeedTimer);
+
+        // The next showing pays again.
+        ad.Closed();
+        h.Frames(1, 0f);
+        h.Scene.Press("ShowRewardedAdButton");
+        ads.Latest!.EarnReward();
+        h.Frames(1, 0f);
+        Assert.Equal(3600f, h.Scene.game.data.gameSpeedTimer);
+    }
+
+    [Fact]
+    public void A_reward_arriving_after_a_bought_boost_reached_the_maximum_adds_nothing_and_says_so()
+    {
+        var ads = new ScriptedAdService();
+        using var h = Game(d => { d.gameSpeedTimer = 41400f; d.specialcoins = 10; }, ads);
+        var d = h.Scene.game.data;
+        h.Scene.Press("ShowRewardedAdButton");
+        Assert.Equal(1, ads.Latest!.Shows);
+        // While the ad plays, the player buys a boost.
+        Assert.True(h.Scene.Press("SpecialMoneyRewardButton"));
+        Assert.Equal(43200f, d.gameSpeedTimer);
+
+        ads.Latest.EarnReward();
+        h.Frames(1, 0f);
+        Assert.Equal(43200f, d.gameSpeedTimer);
+        Assert.Contains("Rewarded ad reward not added: the boost is at its maximum.", h.Log.Infos);
+    }
+
+    [Fact]
     public void Fewer_than_10_special_coins_buy_nothing()
     {
         using var h = Game(d => d.specialcoins = 9.99);

@@ -88,6 +88,38 @@ public class DailyRewardsTests
         Assert.Equal(d.rewardPref.currentStreakColor, d.Tiles[1].background.Color);
     }
 
+    [Theory]
+    [InlineData("lastClaimedTime")]
+    [InlineData("currentStreak")]
+    [InlineData("lastClaimedTime", "currentStreak")]
+    public void A_claim_the_preferences_refuse_to_record_still_pays_once(params string[] failingKeys)
+    {
+        using var h = new SceneHarness(prefs: new FailingWritePreferenceStore(failingKeys));
+        h.Frames(1, 0f);
+        var d = h.Scene.dailyrewards;
+        var special = h.Scene.game.data.specialcoins;
+        OpenPanel(h);
+
+        Assert.True(h.Scene.Press("claimBtn"));
+        Assert.False(h.Scene.Press("claimBtn"));
+        Assert.Equal(special + new BigValue(d.rewards[0].Value), h.Scene.game.data.specialcoins);
+        Assert.False(d.canClaimReward);
+        Assert.False(d.claimBtn.Interactable);
+        Assert.Equal(1, d.currentStreak);
+
+        // The once-a-second updater does not re-open the claim either.
+        h.Frames(60, 60f);
+        Assert.False(h.Scene.Press("claimBtn"));
+        Assert.Equal("23:00:00", d.status.Text);
+        Assert.Equal(special + new BigValue(d.rewards[0].Value), h.Scene.game.data.specialcoins);
+
+        // A day after the claim the next day pays.
+        h.Frames(23, 3600f);
+        Assert.True(h.Scene.Press("claimBtn"));
+        Assert.Equal(special + new BigValue(d.rewards[0].Value + d.rewards[1].Value), h.Scene.game.data.specialcoins);
+        Assert.Equal(2, d.currentStreak);
+    }
+
     [Fact]
     public void The_claim_on_day_30_wraps_the_streak_to_day_1()
     {
@@ -192,6 +224,32 @@ public class DailyRewardsStoredValueTests
         d.ClaimReward();
         Assert.Equal(7, d.currentStreak);
         Assert.False(d.canClaimReward);
+    }
+
+    [Theory]
+    // stored claim (UTC; the game starts at 2024-01-01T00:00:00Z), claimable, status, status an hour later
+    [InlineData("9999-12-31T23:59:59", false, "24:00:00", "23:00:00")]
+    [InlineData("2025-01-01T00:00:00", false, "24:00:00", "23:00:00")]   // a year ahead
+    [InlineData("2024-01-01T01:00:00", false, "24:00:00", "23:00:00")]   // an hour ahead
+    [InlineData("2023-12-31T01:00:00", false, "01:00:00", "24:00:00")]   // 23 hours ago
+    [InlineData("2023-12-31T00:00:00", true, "24:00:00", "24:00:00")]    // 24 hours ago
+    [InlineData("2023-12-26T23:00:00", true, "24:00:00", "24:00:00")]    // 121 hours ago: lapsed
+    public void A_claim_time_ahead_of_the_clock_counts_as_now(string claimed, bool claimable, string status, string statusAnHourLater)
+    {
+        var claim = DateTime.SpecifyKind(DateTime.Parse(claimed, CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        using var h = new SceneHarness();
+        h.Prefs.SetString("lastClaimedTime", claim.ToString("O", CultureInfo.InvariantCulture));
+        h.Frames(1, 0f);
+        var d = h.Scene.dailyrewards;
+        var now = h.Clock.UtcNow;
+
+        Assert.Equal(claimable, d.claimBtn.Interactable);
+        Assert.Equal(status, d.status.Text);
+        if (claim > now) Assert.Equal(now, d.lastClaimTime);
+
+        h.Frames(60, 60f);
+        Assert.Equal(statusAnHourLater, d.status.Text);
+        Assert.Equal(statusAnHourLater == "24:00:00", d.claimBtn.Interactable);
     }
 
     [Theory]

@@ -118,3 +118,22 @@ public sealed class ScriptedConsentService : IConsentService
         }
     }
 }
+
+/// <summary>Preferences whose writes of the chosen keys throw, as a full or read-only disk makes them.</summary>
+public sealed class FailingWritePreferenceStore(params string[] failingKeys) : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore inner = new();
+    public HashSet<string> FailingKeys { get; } = new(failingKeys, StringComparer.Ordinal);
+
+    public bool HasKey(string key) => inner.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+    public void SetInt(string key, int value) { Check(key); inner.SetInt(key, value); }
+    public void SetString(string key, string value) { Check(key); inner.SetString(key, value); }
+    public void DeleteKey(string key) { Check(key); inner.DeleteKey(key); }
+
+    private void Check(string key)
+    {
+        if (FailingKeys.Contains(key)) throw new IOException($"the preferences could not be written ({key})");
+    }
+}

@@ -23,6 +23,24 @@ public class OfflineEarningsTests
     }
 
     [Theory]
+    [InlineData(0, "100.00 M ")]
+    [InlineData(1, "1.00e8 ")]
+    [InlineData(2, "100.00e6 ")]
+    public void The_credit_shows_in_the_saved_notation_before_start_up_copies_it(short notation, string shown)
+    {
+        int before = Methods.NotationSettings;
+        try
+        {
+            using var saved = SavedTwice(d => { Earning(d, 1000); d.notationType = notation; });
+            // A new program starts with the shared setting at its initial value, whatever the save holds.
+            Methods.NotationSettings = 0;
+            using var h = Reopen(saved, TimeSpan.FromSeconds(1_000_000));
+            Assert.Equal(shown, h.Scene.offline.earthGainsText.Text);
+        }
+        finally { Methods.NotationSettings = before; }
+    }
+
+    [Theory]
     [InlineData(1 * 86400 + 2 * 3600 + 3 * 60 + 4, "01:02:03:04")]
     [InlineData(100 * 86400, "100:00:00:00")]
     [InlineData(59, "00:00:00:59")]
@@ -152,5 +170,37 @@ public class TimeAwayMendTests
         Assert.Contains(h.Log.Errors, l => l.StartsWith("Offline earnings skipped", StringComparison.Ordinal));
         Assert.Contains(h.Log.Errors, l => l.StartsWith("Boost catch-up skipped", StringComparison.Ordinal));
         h.Frames(3, 0.5f);
+    }
+}
+
+/// <summary>Time away measured across a daylight-saving change of the local clock.</summary>
+public class TimeAwayDaylightSavingTests
+{
+    /// <summary>UTC+1, UTC+2 in summer: from 02:00 on the last Sunday of March to 03:00 on the last Sunday of October.</summary>
+    private static readonly TimeZoneInfo SummerTimeZone = TimeZoneInfo.CreateCustomTimeZone(
+        "Orrery/SummerTime", TimeSpan.FromHours(1), "Summer time test zone", "Standard", "Summer",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+        ]);
+
+    [Theory]
+    [InlineData(3, 31)]    // clocks go forward at 01:00 UTC
+    [InlineData(10, 27)]   // clocks go back at 01:00 UTC
+    public void One_real_hour_away_across_the_change_is_one_hour_of_coins_and_boost(int month, int day)
+    {
+        // Saved a few seconds before the change, reopened one real hour later.
+        var clock = new ManualClock(new DateTime(2024, month, day, 0, 59, 50, DateTimeKind.Utc), SummerTimeZone);
+        using var saved = SavedTwice(d => { Earning(d, 5); d.gameSpeedTimer = 10000; }, clock: clock);
+        var atSave = AtSave(saved);
+        Assert.NotEqual(SummerTimeZone.GetUtcOffset(clock.UtcNow), SummerTimeZone.GetUtcOffset(clock.UtcNow.AddHours(1)));
+
+        using var h = Reopen(saved, TimeSpan.FromHours(1));
+
+        Assert.Equal("<color=#00FFFF>00:01:00:00</color>", h.Scene.offline.timeAwayText.Text);
+        Assert.Equal(atSave.coins + new BigValue(5 * 3600 / 10), h.Scene.game.data.coins);
+        Assert.Equal(atSave.gameSpeedTimer - 3600f, h.Scene.game.data.gameSpeedTimer);
     }
 }

@@ -11,9 +11,10 @@ internal static class RewardScenes
     /// A game whose last save holds the record as <paramref name="setup"/> leaves it and carries
     /// the "saved before" flags: the first frame's reset, then two autosaves, ending on the second.
     /// </summary>
-    public static SceneHarness SavedTwice(Action<PlayerData> setup, IRewardedAdService? ads = null, IConsentService? consent = null)
+    public static SceneHarness SavedTwice(Action<PlayerData> setup, IRewardedAdService? ads = null, IConsentService? consent = null,
+        ManualClock? clock = null)
     {
-        var h = new SceneHarness(ads: ads, consent: consent);
+        var h = new SceneHarness(clock, ads: ads, consent: consent);
         h.Frames(1, 0.5f);
         setup(h.Scene.game.data);
         h.Frames(7, 0.5f);
