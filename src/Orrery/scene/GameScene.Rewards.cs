@@ -34,7 +34,7 @@ public sealed partial class GameScene
         offline.prefs = p.Preferences; offline.clock = p.Clock; offline.log = p.Log;
 
         dailyrewards.game = game;
-        dailyrewards.prefs = p.Preferences; dailyrewards.clock = p.Clock; dailyrewards.engine = engine;
+        dailyrewards.prefs = p.Preferences; dailyrewards.clock = p.Clock; dailyrewards.engine = engine; dailyrewards.log = p.Log;
         dailyrewards.rewards = RewardTable.Load(RewardTable.DefaultPath);
 
         admanager.game = game;
