@@ -126,7 +126,7 @@ public sealed class SaveSystem
         {
             LastProblem = "The game could not be saved: " + ex.Message;
             if (SaveFailure == null) log?.Error(LastProblem);
-            SaveFailure = ex.Message;
+            SaveFailure = StorageProblem.Describe(ex);
             return false;
         }
         if (SaveFailure != null) log?.Info("Saving works again.");

@@ -93,7 +93,8 @@ public sealed class FaultyFileSystem : IFileSystem
         {
             if (failNext > 0) failNext--;
             FailedWrites++;
-            throw new IOException("No space left on device : '" + path + "'");
+            // The errno the real disk reports.
+            throw new IOException("No space left on device : '" + path + "'", 28);
         }
         Writes++;
     }

@@ -140,7 +140,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IPreference
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Fail("the settings could not be written: " + ex.Message);
+            Fail(StorageProblem.Describe(ex));
             return;
         }
         if (WriteProblem != null) log?.Info("Settings are saved again.");

@@ -14,8 +14,19 @@ public sealed class StorageNotice
     public UiTexts texts = null!;
     public Panel noticePanel = null!;
     public Label noticeText = null!;
+    /// <summary>The screen, to which the notice goes on top whenever it shows, above any pop-up.</summary>
+    public UiObject root = null!;
 
-    private string? shown;
+    private string? shown, shownId;
+
+    /// <summary>The common reasons in the player's language; anything else as the system said it.</summary>
+    private string Reason(string problem) => problem switch
+    {
+        StorageProblem.DiskFull => texts[TextId.DiskFullReason],
+        StorageProblem.ReadOnly => texts[TextId.ReadOnlyReason],
+        StorageProblem.Denied => texts[TextId.DeniedReason],
+        _ => problem,
+    };
 
     public void Update(float deltaTime)
     {
@@ -27,15 +38,18 @@ public sealed class StorageNotice
             id = TextId.SettingsFailingNotice;
         }
         // The problems are kept strings: the same one needs no new text.
-        if (ReferenceEquals(problem, shown)) return;
+        if (ReferenceEquals(problem, shown) && (problem == null || id == shownId)) return;
         shown = problem;
+        shownId = id;
         if (problem == null)
         {
             texts.Clear(noticeText);
             noticePanel.SetActive(false);
             return;
         }
-        texts.Show(noticeText, id, problem);
+        texts.Show(noticeText, id, Reason(problem));
+        root.Remove(noticePanel);
+        root.Add(noticePanel);
         noticePanel.SetActive(true);
     }
 }

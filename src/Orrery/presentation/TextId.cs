@@ -50,6 +50,9 @@ public static class TextId
     public const string BackupLoadedText = "loadProblem.backupText";
     public const string SaveFailingNotice = "notice.saveFailing";
     public const string SettingsFailingNotice = "notice.settingsFailing";
+    public const string DiskFullReason = "notice.reason.diskFull";
+    public const string ReadOnlyReason = "notice.reason.readOnly";
+    public const string DeniedReason = "notice.reason.denied";
 
     public const string AdSponsored = "ad.sponsored";
     public const string AdLine1 = "ad.line1";

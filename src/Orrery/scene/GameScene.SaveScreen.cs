@@ -65,7 +65,7 @@ public sealed partial class GameScene
     /// <summary>A band above the tab bar that stays while progress or settings cannot be written.</summary>
     private void BuildStorageNotice()
     {
-        var panel = root.Add(new Panel("StorageNoticePanel", new Rect(16, TabBarTop - 84, UiRoot.CanvasWidth - 32, 76))
+        var panel = root.Add(new Panel("StorageNoticePanel", new Rect(16, TabBarTop - 104, UiRoot.CanvasWidth - 32, 96))
         {
             Style = "dialog",
             Active = false,
@@ -73,7 +73,9 @@ public sealed partial class GameScene
         });
         var n = storagenotice;
         n.noticePanel = panel;
-        n.noticeText = Value(panel, "StorageNoticeText", new Rect(16, 6, panel.Layout.W - 32, 64), 20, TextAlign.Center);
+        n.noticeText = Value(panel, "StorageNoticeText", new Rect(16, 8, panel.Layout.W - 32, 80), 26, TextAlign.Center);
+        n.noticeText.Bold = true;
+        n.root = root;
         n.savesystem = savesystem;
         n.prefs = platform.Preferences;
         n.texts = uitexts;

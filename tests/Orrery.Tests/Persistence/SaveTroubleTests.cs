@@ -44,7 +44,7 @@ public sealed class SaveTroubleTests
         disk.DiskFull = true;
         h.Frames(25, 0.1f);
         Assert.True(notice.ActiveInHierarchy);
-        Assert.StartsWith("Your progress can't be saved: No space left on device", h.Text("StorageNoticeText"));
+        Assert.Equal("Your progress can't be saved: the disk is full", h.Text("StorageNoticeText"));
         Assert.Equal(offlineTime, h.Prefs.GetString("OfflineTime"));
         Assert.Single(h.Log.Errors, l => l.StartsWith("The game could not be saved", StringComparison.Ordinal));
         Assert.False(h.Scene.savesystem.SavePlayerOnQuit(h.Scene.game.data, "PlayerData"));

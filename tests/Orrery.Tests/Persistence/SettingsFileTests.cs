@@ -96,7 +96,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(2, h.Prefs.GetInt("lang"));
         Assert.False(h.Scene.dailyrewards.claimBtn.Interactable);
         Assert.True(h.Scene.Find<Panel>("StorageNoticePanel").ActiveInHierarchy);
-        Assert.Contains("No space left on device", h.Text("StorageNoticeText"));
+        // Saves fail too on that disk, and losing progress is the graver news.
+        Assert.Equal("Tu progreso no se puede guardar: el disco está lleno", h.Text("StorageNoticeText"));
 
         disk.Heal();
         h.Frames(25, 0.1f);
@@ -118,7 +119,7 @@ public sealed class SettingsFileTests : IDisposable
         prefs.SetInt("a", 1);
         prefs.SetInt("b", 2);
         Assert.Single(log.Errors);
-        Assert.Contains("denied", prefs.WriteProblem);
+        Assert.Equal(StorageProblem.Denied, prefs.WriteProblem);
 
         disk.Heal();
         prefs.SetInt("c", 3);

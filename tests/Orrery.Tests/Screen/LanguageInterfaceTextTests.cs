@@ -66,7 +66,7 @@ public class LanguageInterfaceTextTests
             TextId.SaveNothingToExport, TextId.SaveReady, TextId.SavePasteFirst, TextId.SaveNotASave,
             TextId.SaveWriteFailed, TextId.SaveImported, TextId.SaveWrittenTo, TextId.AdCountdown,
             TextId.SaveImpossible, TextId.SaveTooLong, TextId.BackupLoadedTitle, TextId.BackupLoadedText,
-            TextId.SaveFailingNotice, TextId.SettingsFailingNotice,
+            TextId.SaveFailingNotice, TextId.SettingsFailingNotice, TextId.DiskFullReason, TextId.ReadOnlyReason, TextId.DeniedReason,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);
