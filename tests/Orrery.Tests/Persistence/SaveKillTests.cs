@@ -15,21 +15,6 @@ public sealed class SaveKillTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private static ProcessStartInfo Child(string dataDir)
-    {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h
-            : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orrery.SaveCrash.dll"));
-        info.ArgumentList.Add(dataDir);
-        return info;
-    }
-
     [Fact]
     public void Killing_the_saving_process_at_random_moments_never_breaks_the_save()
     {
@@ -38,7 +23,7 @@ public sealed class SaveKillTests : IDisposable
         long last = 0;
         for (int kill = 0; kill < Kills; kill++)
         {
-            using var child = Process.Start(Child(dir))!;
+            using var child = Process.Start(CrashChild.StartInfo(dir))!;
             string? line = child.StandardOutput.ReadLine();
             if (line != "saving") Assert.Fail($"kill {kill}: the child did not start saving: {line} {child.StandardError.ReadToEnd()}");
             Thread.Sleep(rng.Next(0, 12));
