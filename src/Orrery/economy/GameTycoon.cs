@@ -43,16 +43,20 @@ public sealed partial class GameTycoon
         engine.TargetFrameRate = 60;
         gamescenemi.gamesGroup.SetActive(true);
         gamescenemi.upgradesGroup.SetActive(true);
-        data = LoadOrNew();
+        data = LoadOrNew(out bool loaded);
+        // The first-run reset is for a new player; a lost or unreadable settings file must not wipe a save.
+        if (loaded && !prefs.HasKey("start")) prefs.SetInt("start", 1);
         offline.LoadOfflineProduction();
         admanager.GameTimerOfflineAd();
         Methods.NotationSettings = data.notationType;
     }
 
-    private PlayerData LoadOrNew()
+    private PlayerData LoadOrNew(out bool fromSave)
     {
+        fromSave = false;
         if (!savesystem.AnySaveExists(SaveName)) return new PlayerData();
         var loaded = savesystem.LoadPlayer(SaveName);
+        fromSave = loaded != null;
         if (loaded != null) return loaded;
         // Neither file reads: keep both aside so new saves cannot overwrite them, and say so.
         var kept = savesystem.KeepUnreadableAside(SaveName);
