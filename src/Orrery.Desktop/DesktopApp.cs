@@ -50,8 +50,9 @@ public sealed class DesktopApp : IDisposable
             Application = application,
             UrlOpener = new SystemUrlOpener(log, enabled: options.Frames == 0 && options.Tour == null),
             // The save encryption can be set per installation; unset keeps the game's own.
-            SaveEncryptKey = NonEmpty(Environment.GetEnvironmentVariable("ORRERY_SAVE_KEY")),
-            SaveInitVector = NonEmpty(Environment.GetEnvironmentVariable("ORRERY_SAVE_IV")),
+            // Program has refused empty or short values before anything was written.
+            SaveEncryptKey = Environment.GetEnvironmentVariable(Options.SaveKeyVariable),
+            SaveInitVector = Environment.GetEnvironmentVariable(Options.SaveIvVariable),
         };
         Scene = GameScene.Build(platform);
 
@@ -72,7 +73,7 @@ public sealed class DesktopApp : IDisposable
         log.Info($"Glyphs: {fonts.GlyphCount} from {files} language files and the screen.");
 
         renderer = new Renderer(fonts);
-        input = new Input(renderer);
+        input = new Input(renderer) { PasteRefused = () => Paste.ShowTooLong(Scene) };
         var m = Scene.gamescenemi;
         planetPages = new[] { m.ProducerPages, m.PowerUpgradePages, m.SpecialUpgradePages, m.PrestigePanels };
         foreach (var group in planetPages)
@@ -145,18 +146,26 @@ public sealed class DesktopApp : IDisposable
         DrawAllocations = (a1 - a0) + (a3 - a2);
     }
 
-    private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
+    /// <summary>Why the last capture could not be written; null while every capture worked.</summary>
+    public string? CaptureProblem { get; private set; }
 
-    private static void Capture(string path)
+    private void Capture(string path)
     {
         // TakeScreenshot keeps only the file name; reading the back buffer ourselves keeps the folder.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, path) || Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok) throw new IOException($"could not write the screenshot {path}");
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path) || Raylib.ExportImage(image, path);
+            if (!ok) CaptureProblem = $"could not write the picture {path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            CaptureProblem = $"could not write the picture {path}: {e.Message}";
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>The crash-safe save, once, when the window closes or the game quits.</summary>
@@ -164,15 +173,9 @@ public sealed class DesktopApp : IDisposable
     {
         if (saved || !Scene.engine.Started) return;
         saved = true;
-        try
-        {
-            Scene.savesystem.SavePlayer(Scene.game.data, "PlayerData");
-            log.Info("Saved on quit.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not save on quit: {e.Message}");
-        }
+        var saves = Scene.savesystem;
+        if (saves.SavePlayerOnQuit(Scene.game.data, "PlayerData")) log.Info("Saved on quit.");
+        else log.Error($"Could not save on quit: {saves.LastProblem}");
     }
 
     /// <summary>The interactive loop, or a fixed number of frames for --frames.</summary>
@@ -192,6 +195,8 @@ public sealed class DesktopApp : IDisposable
         // A terminal's Ctrl+C or a logout ends the loop the same way as closing the window, so the game saves.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        // A closed terminal or an ended session sends a hang-up: the same save.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !stopSignalled)
         {
             n++;
@@ -206,6 +211,7 @@ public sealed class DesktopApp : IDisposable
             }
             double t0 = sw.Elapsed.TotalMilliseconds;
             Frame(dt, last ? options.Screenshot : null);
+            if (CaptureProblem != null) break;
             double t1 = sw.Elapsed.TotalMilliseconds;
             if (options.ShowAll) ShowEverything();
             // The first frames load fonts and warm the JIT; they are not what a player feels.
@@ -220,7 +226,7 @@ public sealed class DesktopApp : IDisposable
             }
             if (last) break;
         }
-        if (options.Screenshot != null) log.Info($"Screenshot: {options.Screenshot}");
+        if (options.Screenshot != null && CaptureProblem == null) log.Info($"Screenshot: {options.Screenshot}");
         if (times is { Count: > 0 })
         {
             times.Sort(); steps.Sort(); draws.Sort(); cpuDraws.Sort();
@@ -231,6 +237,11 @@ public sealed class DesktopApp : IDisposable
                               $"allocated: drawing and input {drawBytes} B in {counted} frames, game step {stepBytes / Math.Max(1, counted)} B per frame");
         }
         SaveOnQuit();
+        if (CaptureProblem != null)
+        {
+            log.Error(CaptureProblem);
+            return 2;
+        }
         return 0;
     }
 

@@ -26,6 +26,9 @@ public sealed class Input
 
     public Input(Renderer renderer) { this.renderer = renderer; }
 
+    /// <summary>Told when a paste was refused as far too long for any field.</summary>
+    public Action? PasteRefused;
+
     public Vector2 Mouse { get; private set; }
     public InputField? Focused { get; private set; }
     public TextEditor Editor => editor;
@@ -178,7 +181,12 @@ public sealed class Input
             if (Raylib.IsKeyPressed(KeyboardKey.A)) { editor.SelectAll(); moved = true; }
             if (Raylib.IsKeyPressed(KeyboardKey.C) && editor.HasSelection) Raylib.SetClipboardText(editor.SelectedText);
             if (Raylib.IsKeyPressed(KeyboardKey.X) && editor.Cut() is { } cut) { Raylib.SetClipboardText(cut); changed = true; }
-            if (Raylib.IsKeyPressed(KeyboardKey.V)) changed |= editor.Insert(Clipboard());
+            if (Raylib.IsKeyPressed(KeyboardKey.V))
+            {
+                var result = Paste.Into(editor, Clipboard());
+                changed |= result == PasteResult.Pasted;
+                if (result == PasteResult.TooLong) PasteRefused?.Invoke();
+            }
         }
         else
         {

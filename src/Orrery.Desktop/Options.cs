@@ -77,7 +77,10 @@ public sealed record Options
                         if (v == null) return o with { Error = $"{a} needs a value" };
                         switch (a)
                         {
-                            case "--data-dir": o = o with { DataDir = v }; break;
+                            case "--data-dir":
+                                if (v.Trim().Length == 0) return o with { Error = "--data-dir wants a folder, not an empty name" };
+                                o = o with { DataDir = v };
+                                break;
                             case "--screenshot": o = o with { Screenshot = v }; break;
                             case "--tour": o = o with { Tour = v }; break;
                             case "--page": o = o with { Page = v }; break;
@@ -99,5 +102,22 @@ public sealed record Options
         }
         if (o.Screenshot != null && o.Frames == 0) o = o with { Frames = 30 };
         return o;
+    }
+
+    public const string SaveKeyVariable = "ORRERY_SAVE_KEY";
+    public const string SaveIvVariable = "ORRERY_SAVE_IV";
+
+    /// <summary>
+    /// What is wrong with the save encryption settings, or null when they are usable. A value set
+    /// but empty is refused rather than taken as unset: saves written with the game's own key
+    /// would not read back once the intended key is given.
+    /// </summary>
+    public static string? SaveEncryptionProblem(string? key, string? iv)
+    {
+        if (key is { Length: 0 }) return $"{SaveKeyVariable} is set but empty; give it a pass phrase or unset it";
+        if (iv is { Length: 0 }) return $"{SaveIvVariable} is set but empty; give it at least 16 bytes of text or unset it";
+        if (iv != null && System.Text.Encoding.UTF8.GetByteCount(iv) < 16)
+            return $"{SaveIvVariable} must be at least 16 bytes of text (UTF-8), not {System.Text.Encoding.UTF8.GetByteCount(iv)}";
+        return null;
     }
 }

@@ -20,26 +20,86 @@ public static class Program
             return 0;
         }
 
+        // Bad settings are refused before anything is written, so a retry starts from the same place.
+        var encryption = Options.SaveEncryptionProblem(Environment.GetEnvironmentVariable(Options.SaveKeyVariable),
+            Environment.GetEnvironmentVariable(Options.SaveIvVariable));
+        if (encryption != null) return Refuse(encryption);
+        // Found out now, not after a whole run when the picture is due.
+        if (options.Screenshot != null && ProbeFile(options.Screenshot) is { } shotProblem)
+            return Refuse($"cannot write the screenshot {options.Screenshot}: {shotProblem}");
+        if (options.Tour != null && ProbeFolder(options.Tour) is { } tourProblem)
+            return Refuse($"cannot write the tour pictures to {options.Tour}: {tourProblem}");
+
         // The tour changes languages and pages; it plays on a fresh folder unless told otherwise.
         string dataDir = options.DataDir
             ?? (options.Tour != null ? Path.Combine(Path.GetTempPath(), "orrery-tour-" + Environment.ProcessId) : GamePlatform.DefaultDataDirectory());
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        DataFolderLock? folderLock;
+        try
         {
-            Console.Error.WriteLine($"Orrery: cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
+            Directory.CreateDirectory(dataDir);
+            folderLock = DataFolderLock.TryAcquire(dataDir);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Refuse($"cannot use the data folder {dataDir}: {e.Message}");
+        }
+        // Before the log and the settings are opened: a second copy must leave the first one's files alone.
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Orrery: the game is already running with the data folder {dataDir}.");
+            return 3;
+        }
+        using (folderLock) return Play(options, dataDir);
+    }
 
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"Orrery: {problem}");
+        return 2;
+    }
+
+    private static int Play(Options options, string dataDir)
+    {
         var log = new MemoryLog();
-        using var logFile = OpenLog(dataDir);
+        using var logFile = LogFile.Open(Path.Combine(dataDir, "orrery.log"), Console.Error);
         bool echo = options.Frames > 0 || options.Tour != null;
         log.Written += (level, line) =>
         {
             var text = $"{DateTime.Now:HH:mm:ss} {(level == LogLevel.Error ? "error" : "info")}: {line}";
-            logFile?.WriteLine(text);
+            logFile.WriteLine(text);
             if (echo || level == LogLevel.Error) Console.Error.WriteLine(text);
         };
 
+        DesktopApp? app = null;
+        bool windowOpen = false;
+        var guard = new CrashGuard(log, () => app?.SaveOnQuit());
+        AppDomain.CurrentDomain.UnhandledException += guard.OnUnhandled;
+        int code = guard.Run(() =>
+        {
+            if (!OpenWindow(options)) return 1;
+            windowOpen = true;
+            try
+            {
+                app = new DesktopApp(options, dataDir, log);
+                return options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
+            }
+            catch (InvalidDataException e)
+            {
+                // A damaged language or reward file: say which and stop, rather than crash.
+                log.Error(e.Message);
+                Console.Error.WriteLine($"Orrery: {e.Message}");
+                return 1;
+            }
+        });
+        AppDomain.CurrentDomain.UnhandledException -= guard.OnUnhandled;
+        try { app?.Dispose(); }
+        catch (Exception e) { log.Error("Closing the audio and fonts failed: " + e.Message); }
+        if (windowOpen) Raylib.CloseWindow();
+        return code;
+    }
+
+    private static bool OpenWindow(Options options)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Environment.GetEnvironmentVariable("ORRERY_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
@@ -49,7 +109,7 @@ public static class Program
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Orrery: could not open a window (is there a display?)");
-            return 1;
+            return false;
         }
         if (options.Width == 0) FitToMonitor();
         Raylib.SetWindowMinSize(270, 480);
@@ -57,22 +117,40 @@ public static class Program
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Stats ? 0 : 60);
+        return true;
+    }
 
-        int code;
+    /// <summary>Null when the file can be written (its folder is made); otherwise why not. An existing file is left as it was.</summary>
+    private static string? ProbeFile(string path)
+    {
         try
         {
-            using var app = new DesktopApp(options, dataDir, log);
-            code = options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // A damaged language or reward file: say which and stop, rather than crash.
-            log.Error(e.Message);
-            Console.Error.WriteLine($"Orrery: {e.Message}");
-            code = 1;
+            return e.Message;
         }
-        Raylib.CloseWindow();
-        return code;
+    }
+
+    /// <summary>Null when files can be written in the folder (it is made); otherwise why not.</summary>
+    private static string? ProbeFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return ProbeFile(Path.Combine(path, $".orrery-probe-{Environment.ProcessId}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>A first size that fits the screen with room for the title bar and task bar: 9:16, 88% of the height.</summary>
@@ -109,11 +187,5 @@ public static class Program
             }
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
-    }
-
-    private static StreamWriter? OpenLog(string dataDir)
-    {
-        try { return new StreamWriter(Path.Combine(dataDir, "orrery.log"), append: false) { AutoFlush = true }; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -646,10 +646,23 @@ public sealed class Renderer
         PopClip();
     }
 
-    private unsafe void DrawFieldLine(Face face, Rect inner, float lh, int caret, int selA, int selB, Color accent, float fade)
+    // Left edge of each letter of the single-line field: the caret and the visible stretch are
+    // found by search, so a long text costs per frame only what fits in the box.
+    private float[] fieldEdges = new float[1];
+    private string? fieldEdgesSource;
+    private int fieldEdgesGeneration = -1;
+
+    private void DrawFieldLine(Face face, Rect inner, float lh, int caret, int selA, int selB, Color accent, float fade)
     {
-        var cps = fieldCps.AsSpan();
-        float caretX = caret >= 0 ? TextLayout.Measure(cps[..caret], face, FieldTextSize) : 0;
+        int n = fieldCps.Length;
+        int generation = fonts.Generation * 1000 + face.PixelSize;
+        if (!ReferenceEquals(fieldEdgesSource, fieldCpsSource) || fieldEdgesGeneration != generation || fieldEdges.Length != n + 1)
+        {
+            if (fieldEdges.Length != n + 1) fieldEdges = new float[n + 1];
+            for (int i = 0; i < n; i++) fieldEdges[i + 1] = fieldEdges[i] + face.Advance(fieldCps[i], FieldTextSize);
+            fieldEdgesSource = fieldCpsSource; fieldEdgesGeneration = generation;
+        }
+        float caretX = caret >= 0 ? fieldEdges[Math.Min(caret, n)] : 0;
         // Scroll sideways only when the caret would leave the view, as text boxes do.
         if (!ReferenceEquals(shiftedField, Focused)) { shiftedField = Focused; fieldShift = 0; }
         if (caret >= 0)
@@ -659,8 +672,26 @@ public sealed class Renderer
         }
         float shift = caret >= 0 ? fieldShift : 0;
         float y = inner.Y + (inner.H - lh) / 2;
-        float x = inner.X - shift;
-        FieldSpan(face, 0, cps.Length, x, y, lh, caret, selA, selB, accent, fade);
+        var (first, last) = VisibleStretch(fieldEdges, shift, shift + inner.W);
+        FieldSpan(face, first, last, inner.X - shift + fieldEdges[first], y, lh, caret, selA, selB, accent, fade);
+    }
+
+    /// <summary>
+    /// The letters [first, last) that overlap the view from <paramref name="from"/> to <paramref name="to"/>,
+    /// given the left edges of n letters and the right edge of the last (n + 1 values, rising).
+    /// </summary>
+    public static (int First, int Last) VisibleStretch(ReadOnlySpan<float> edges, float from, float to)
+    {
+        int n = edges.Length - 1;
+        // The first letter whose right edge passes the left of the view, one more either side
+        // so a letter cut by the clip is still drawn.
+        int lo = 0, hi = n;
+        while (lo < hi) { int mid = (lo + hi) / 2; if (edges[mid + 1] <= from) lo = mid + 1; else hi = mid; }
+        int first = Math.Max(0, lo - 1);
+        lo = first; hi = n;
+        while (lo < hi) { int mid = (lo + hi) / 2; if (edges[mid] < to) lo = mid + 1; else hi = mid; }
+        int last = Math.Min(n, lo + 1);
+        return (first, Math.Max(first, last));
     }
 
     private unsafe void FieldSpan(Face face, int start, int end, float x, float y, float lh, int caret, int selA, int selB, Color accent, float fade)

@@ -77,6 +77,11 @@ public sealed class Tour
                 Frames(2);
                 setup();
                 Shot(Path.Combine(dir, code), name);
+                if (app.CaptureProblem != null)
+                {
+                    log.Error(app.CaptureProblem);
+                    return 2;
+                }
             }
         }
         log.Info($"tour: {views.Count} views in {Math.Max(1, languages)} languages written to {dir}");

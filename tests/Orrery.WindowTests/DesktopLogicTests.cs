@@ -236,10 +236,120 @@ public class OptionsTests
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
     [InlineData("--what")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {
         Assert.NotNull(Options.Parse(args).Error);
+    }
+
+    [Theory]
+    // key, IV, the problem named (null: usable)
+    [InlineData(null, null, null)]
+    [InlineData("my phrase", "sixteen bytes!!!", null)]
+    [InlineData(null, "абвгдежз", null)]            // 8 letters, 16 bytes: the IV is counted in UTF-8 bytes
+    [InlineData(null, "абвгдеж", "ORRERY_SAVE_IV")]  // 14 bytes
+    [InlineData(null, "fifteen bytes..", "ORRERY_SAVE_IV")]
+    [InlineData(null, "", "ORRERY_SAVE_IV")]
+    [InlineData("", null, "ORRERY_SAVE_KEY")]
+    [InlineData("", "sixteen bytes!!!", "ORRERY_SAVE_KEY")]
+    public void Save_encryption_settings_set_but_unusable_are_refused(string? key, string? iv, string? named)
+    {
+        var problem = Options.SaveEncryptionProblem(key, iv);
+        if (named == null) Assert.Null(problem);
+        else Assert.StartsWith(named, problem);
+    }
+}
+
+public sealed class PasteTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "orrery-paste-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static TextEditor Editor(string text)
+    {
+        var e = new TextEditor();
+        e.Reset(text);
+        e.End(false);
+        return e;
+    }
+
+    public static TheoryData<string, int, PasteResult> Lengths => new()
+    {
+        // what, length of the clipboard, result
+        { "a save text", Orrery.Persistence.SaveSystem.SaveTextLength, PasteResult.Pasted },
+        { "a save text wrapped by a mail program", Paste.MaxLength, PasteResult.Pasted },
+        { "one letter more", Paste.MaxLength + 1, PasteResult.TooLong },
+        { "ten megabytes", 10_000_000, PasteResult.TooLong },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void Pastes_longer_than_any_save_could_be_are_refused_and_change_nothing(string what, int length, PasteResult expected)
+    {
+        var e = Editor("typed");
+        var result = Paste.Into(e, new string('A', length));
+        Assert.True(expected == result, what);
+        Assert.Equal(expected == PasteResult.Pasted ? 5 + length : 5, e.Text.Length);
+    }
+
+    [Fact]
+    public void A_read_only_field_takes_no_paste_however_short()
+    {
+        var e = Editor("exported");
+        e.ReadOnly = true;
+        Assert.Equal(PasteResult.ReadOnly, Paste.Into(e, "x"));
+        Assert.Equal("exported", e.Text);
+    }
+
+    [Fact]
+    public void A_refused_paste_is_told_on_the_save_screen_in_the_players_language()
+    {
+        Directory.CreateDirectory(dir);
+        var scene = Orrery.Scene.GameScene.Build(GamePlatform.ForTests(dir));
+        var status = scene.savesystem.saveStatusText!;
+        Assert.NotNull(status);
+
+        Paste.ShowTooLong(scene);
+
+        Assert.Contains((status, Orrery.Presentation.TextId.SaveTooLong), scene.uitexts.Shown);
+        Assert.Equal(scene.uitexts[Orrery.Presentation.TextId.SaveTooLong], status.Text);
+        Assert.NotEqual("", status.Text);
+    }
+}
+
+public class FieldViewTests
+{
+    // Left edges of five letters two units wide, and the right edge of the last.
+    private static readonly float[] Edges = { 0, 2, 4, 6, 8, 10 };
+
+    [Theory]
+    // view from, view to, first letter drawn, end of the letters drawn
+    [InlineData(0, 10, 0, 5)]
+    [InlineData(0, 3, 0, 3)]       // letters 0-1 seen, one more past the right edge
+    [InlineData(4, 6, 1, 4)]       // letter 2 seen, one either side
+    [InlineData(5, 7, 1, 5)]       // letters 2 and 3 cut by the edges
+    [InlineData(20, 30, 4, 5)]
+    public void Only_the_letters_in_view_and_their_neighbours_are_drawn(float from, float to, int first, int last)
+    {
+        Assert.Equal((first, last), Renderer.VisibleStretch(Edges, from, to));
+    }
+
+    [Fact]
+    public void A_long_field_draws_a_small_stretch_wherever_it_is_scrolled()
+    {
+        var edges = Enumerable.Range(0, 1_000_001).Select(i => i * 11f).ToArray();
+        foreach (float shift in new[] { 0f, 5_000_000f, 11_000_000f - 400 })
+        {
+            var (first, last) = Renderer.VisibleStretch(edges, shift, shift + 400);
+            Assert.InRange(last - first, 36, 40);
+            Assert.True(edges[first] <= shift && edges[last] >= shift + 400, $"the view at {shift} is not covered");
+        }
     }
 }
 

@@ -41,7 +41,24 @@ public static class DesktopRun
         return "no display and no xvfb-run on this machine (install xvfb, as .ci/run does)";
     }
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, null, args);
+
+    public static Result Run(bool window, IReadOnlyDictionary<string, string>? env, params string[] args)
+    {
+        using var run = Start(window, env, args);
+        return run.Wait();
+    }
+
+    /// <summary>Sends a signal by name (HUP, TERM) to one process; false when kill refused.</summary>
+    public static bool Signal(int pid, string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, pid.ToString() }, UseShellExecute = false })!;
+        kill.WaitForExit();
+        return kill.ExitCode == 0;
+    }
+
+    /// <summary>Starts the game and returns at once; output is gathered while it runs.</summary>
+    public static Running Start(bool window, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -54,14 +71,76 @@ public static class DesktopRun
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        return new Running(Process.Start(psi)!, args);
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly string[] args;
+        private readonly Task<string> stdout, stderr;
+
+        internal Running(Process process, string[] args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop run did not finish: " + string.Join(' ', args));
+            this.process = process;
+            this.args = args;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, stdout.Result + stderr.Result);
+
+        public bool HasExited => process.HasExited;
+
+        public Result Wait()
+        {
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the desktop run did not finish: " + string.Join(' ', args));
+            }
+            return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        }
+
+        /// <summary>The game's own process id: under xvfb-run it is a grandchild of the one started.</summary>
+        public int GamePid()
+        {
+            var queue = new Queue<int>(new[] { process.Id });
+            while (queue.Count > 0)
+            {
+                int pid = queue.Dequeue();
+                string cmd;
+                try { cmd = File.ReadAllText($"/proc/{pid}/cmdline"); } catch (IOException) { continue; }
+                // xvfb-run carries the same arguments; the game is the one the dotnet host runs.
+                var argv = cmd.Split('\0');
+                if (argv.Length > 1 && Path.GetFileName(argv[0]).StartsWith("dotnet") && argv[1].EndsWith("Orrery.Desktop.dll")) return pid;
+                foreach (var child in Children(pid)) queue.Enqueue(child);
+            }
+            throw new InvalidOperationException("the game's process was not found under " + process.Id);
+        }
+
+        private static IEnumerable<int> Children(int pid)
+        {
+            var found = new List<int>();
+            foreach (var dir in Directory.GetDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int other)) continue;
+                try
+                {
+                    // "pid (name) state ppid ...": the name may hold spaces, so count from its closing bracket.
+                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (int.Parse(rest[1]) == pid) found.Add(other);
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+            return found;
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 }

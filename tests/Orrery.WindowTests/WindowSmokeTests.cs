@@ -19,6 +19,8 @@ public sealed class WindowSmokeTests : IDisposable
         var run = DesktopRun.Run(window: true, args.ToArray());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(file), $"no screenshot written:\n{run.Output}");
+        // A run for a picture still ends with the save on quit.
+        Assert.Contains("Saved on quit.", run.Output);
         return Png.Read(file);
     }
 
@@ -52,13 +54,34 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, 0, "--tour DIR")]
-    [InlineData(new[] { "--frames", "zero" }, 2, "--frames wants a positive whole number")]
-    [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
-    public void The_command_line_answers_without_a_window(string[] args, int code, string expected)
+    // args, environment ("NAME=value", or null), exit code, message, whether the message is the whole output.
+    // {data} is a data folder that must stay unwritten; {dir} the test's folder, which holds a plain file "blocker".
+    [InlineData(new[] { "--help" }, null, 0, "--tour DIR", false)]
+    [InlineData(new[] { "--frames", "zero" }, null, 2, "--frames wants a positive whole number", false)]
+    [InlineData(new[] { "--bogus" }, null, 2, "unknown option '--bogus'", false)]
+    [InlineData(new[] { "--data-dir", "" }, null, 2, "--data-dir wants a folder", false)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{data}" }, "ORRERY_SAVE_IV=fifteen-bytes..", 2, "ORRERY_SAVE_IV must be at least 16 bytes", true)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{data}" }, "ORRERY_SAVE_IV=абвгдеж", 2, "ORRERY_SAVE_IV must be at least 16 bytes", true)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{data}" }, "ORRERY_SAVE_IV=", 2, "ORRERY_SAVE_IV is set but empty", true)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{data}" }, "ORRERY_SAVE_KEY=", 2, "ORRERY_SAVE_KEY is set but empty", true)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{dir}/blocker/data" }, null, 2, "cannot use the data folder {dir}/blocker/data", true)]
+    [InlineData(new[] { "--frames", "5", "--data-dir", "{dir}/{long}" }, null, 2, "cannot use the data folder {dir}/{long}", true)]
+    [InlineData(new[] { "--screenshot", "{dir}/blocker/shot.png", "--data-dir", "{data}" }, null, 2, "cannot write the screenshot {dir}/blocker/shot.png", true)]
+    [InlineData(new[] { "--screenshot", "{dir}", "--data-dir", "{data}" }, null, 2, "cannot write the screenshot {dir}: it is a folder", true)]
+    [InlineData(new[] { "--tour", "{dir}/blocker/tour", "--data-dir", "{data}" }, null, 2, "cannot write the tour pictures to {dir}/blocker/tour", true)]
+    public void The_command_line_answers_without_a_window(string[] args, string? env, int code, string expected, bool alone)
     {
-        var run = DesktopRun.Run(window: false, args);
-        Assert.Equal(code, run.ExitCode);
-        Assert.Contains(expected, run.Output);
+        File.WriteAllText(Path.Combine(dir, "blocker"), "a file where a folder is wanted");
+        var data = Path.Combine(dir, "data");
+        string Fill(string s) => s.Replace("{data}", data).Replace("{dir}", dir).Replace("{long}", new string('x', 300));
+        var environment = env?.Split('=', 2) is [var name, var value] ? new Dictionary<string, string> { [name] = value } : null;
+
+        var run = DesktopRun.Run(window: false, environment, args.Select(Fill).ToArray());
+
+        Assert.True(code == run.ExitCode, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains(Fill(expected), run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+        if (alone) Assert.StartsWith("Orrery: " + Fill(expected), Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(data), "the data folder was made: " + string.Join(", ", Directory.Exists(data) ? Directory.GetFileSystemEntries(data) : []));
     }
 }
