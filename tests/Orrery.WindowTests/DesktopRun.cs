@@ -66,13 +66,25 @@ public static class DesktopRun
         if (xvfb != null)
         {
             psi.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", dotnet }) psi.ArgumentList.Add(a);
+            // Our own display number: xvfb-run -a picks one racily when runs start side by side.
+            foreach (var a in new[] { "-n", FreeDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1400x24", dotnet }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return new Running(Process.Start(psi)!, args);
+    }
+
+    private static int nextDisplay = 400 + Environment.ProcessId % 100 * 20;
+
+    private static int FreeDisplay()
+    {
+        while (true)
+        {
+            int n = Interlocked.Increment(ref nextDisplay);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
     }
 
     public sealed class Running : IDisposable
