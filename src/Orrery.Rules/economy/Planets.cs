@@ -6,7 +6,7 @@ namespace Orrery.Economy;
 /// What differs between the four planets. Every rule that applies to a planet is written once
 /// over this table; the per-planet operation names are thin entry points onto it.
 /// </summary>
-public sealed class Planet
+public sealed partial class Planet
 {
     public const int Producers = 11;
 
