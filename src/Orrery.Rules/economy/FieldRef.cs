@@ -32,17 +32,14 @@ public static partial class PlayerFields
         .OrderBy(f => f.MetadataToken)
         .ToArray();
 
+    // Built on first use: InOrder sits in another part of this class, whose initialisers run in no fixed order.
     private static Dictionary<string, RecordField>? byName;
 
-    /// <summary>The accessor of a field whose name is known only at run time (the save's members).</summary>
+    /// <summary>The accessor of a field by name, for the save's member table, which walks the declared order.</summary>
     public static RecordField Named(string name)
     {
         byName ??= InOrder.ToDictionary(f => f.Name, StringComparer.Ordinal);
         return byName.TryGetValue(name, out var field) ? field
             : throw new ArgumentException($"PlayerData has no accessor for {name}; regenerate PlayerFields.Generated.cs", nameof(name));
     }
-
-    /// <summary>The typed reference of a named field.</summary>
-    public static FieldRef<T> Ref<T>(string name) => Named(name) is RecordField<T> f ? f.Ref
-        : throw new ArgumentException($"PlayerData.{name} is {Named(name).FieldType.Name}, not {typeof(T).Name}", nameof(name));
 }
