@@ -7,20 +7,25 @@ namespace Orrery.Persistence;
 /// <summary>The kinds of member the record stream carries.</summary>
 internal enum MemberKind : byte { Boolean, Int16, Int32, Single, DateTime, Big }
 
-/// <summary>One member of the record: its name, kind and a reference to the field.</summary>
+/// <summary>One member of the record: its name, kind and the compiled reference to the field.</summary>
 internal sealed class RecordMember
 {
     public RecordMember(FieldInfo field)
     {
         Name = field.Name;
-        var t = field.FieldType;
-        if (t == typeof(bool)) { Kind = MemberKind.Boolean; Bool = PlayerFields.Ref<bool>(Name); }
-        else if (t == typeof(short)) { Kind = MemberKind.Int16; Short = PlayerFields.Ref<short>(Name); }
-        else if (t == typeof(int)) { Kind = MemberKind.Int32; Int = PlayerFields.Ref<int>(Name); }
-        else if (t == typeof(float)) { Kind = MemberKind.Single; Float = PlayerFields.Ref<float>(Name); }
-        else if (t == typeof(DateTime)) { Kind = MemberKind.DateTime; Date = PlayerFields.Ref<DateTime>(Name); }
-        else if (t == typeof(BigValue)) { Kind = MemberKind.Big; Big = PlayerFields.Ref<BigValue>(Name); }
-        else throw new NotSupportedException($"PlayerData.{Name} has a type the save format cannot hold: {t.Name}");
+        var accessor = PlayerFields.Named(Name);
+        if (accessor.FieldType != field.FieldType)
+            throw new InvalidOperationException($"PlayerData.{Name}'s accessor is of {accessor.FieldType.Name}, the field of {field.FieldType.Name}: regenerate PlayerFields.Generated.cs");
+        switch (accessor)
+        {
+            case RecordField<bool> f: Kind = MemberKind.Boolean; Bool = f.Ref; break;
+            case RecordField<short> f: Kind = MemberKind.Int16; Short = f.Ref; break;
+            case RecordField<int> f: Kind = MemberKind.Int32; Int = f.Ref; break;
+            case RecordField<float> f: Kind = MemberKind.Single; Float = f.Ref; break;
+            case RecordField<DateTime> f: Kind = MemberKind.DateTime; Date = f.Ref; break;
+            case RecordField<BigValue> f: Kind = MemberKind.Big; Big = f.Ref; break;
+            default: throw new NotSupportedException($"PlayerData.{Name} has a type the save format cannot hold: {field.FieldType.Name}");
+        }
     }
 
     public readonly string Name;
@@ -42,6 +47,7 @@ internal static class RecordLayout
     public const string MantissaName = "mantissa";
     public const string ExponentName = "exponent";
 
+    // Reflection gives the declared order; each member binds to its generated accessor.
     public static readonly RecordMember[] Members = PlayerFields.Declared.Select(f => new RecordMember(f)).ToArray();
 
     // Ticks take bits 0-61 of a stored date-time, its kind bits 62-63.

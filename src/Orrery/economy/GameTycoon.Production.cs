@@ -1,105 +1,38 @@
 using Orrery.Core;
+using Orrery.Rules;
 
 namespace Orrery.Economy;
 
 /// <summary>
-/// Producer levels and power upgrades of all 44 producers: one price rule, one quantity rule
-/// and one purchase rule over the planet table. The named price properties are entry points.
+/// Producer levels and power upgrades of all 44 producers: entry points onto
+/// <see cref="Production"/> with the live record and the planet's buy mode.
 /// </summary>
 public sealed partial class GameTycoon
 {
-    /// <summary>Level price growth per level.</summary>
-    public static readonly BigValue LevelGrowth = new(1.07);
-    /// <summary>The double result of 1.07 − 1, kept as computed: it is the divisor of the bulk sum.</summary>
-    public static readonly BigValue LevelGrowthRate = new(0.07000000000000006);
-    /// <summary>Power-upgrade price growth per power upgrade.</summary>
-    public static readonly BigValue PowerGrowth = new(155);
-    /// <summary>Each power upgrade doubles the producer's power multiplier.</summary>
-    public static readonly BigValue PowerStep = new(2);
+    public static BigValue LevelGrowth => Production.LevelGrowth;
+    public static BigValue LevelGrowthRate => Production.LevelGrowthRate;
+    public static BigValue PowerGrowth => Production.PowerGrowth;
+    public static BigValue PowerStep => Production.PowerStep;
 
-    private static readonly BigValue[] producerBases = BuildProducerBases();
-
-    /// <summary>B(n) = 25 × 5^(n−1), the price of producer n's first level on every planet.</summary>
-    public static BigValue ProducerBase(int n) => producerBases[n];
-
-    private static BigValue[] BuildProducerBases()
-    {
-        var bases = new BigValue[Planet.Producers + 1];
-        int price = 25;
-        for (int n = 1; n <= Planet.Producers; n++, price *= 5) bases[n] = price;
-        return bases;
-    }
-
-    private static void AddProductionPurchases(Dictionary<string, Action<GameTycoon>>[] tables)
-    {
-        foreach (var planet in Planet.All)
-        {
-            var table = tables[planet.Index];
-            for (int n = 1; n <= Planet.Producers; n++)
-            {
-                var p = planet;
-                int k = n;
-                table.Add($"{planet.Prefix}P{n}Max", g => g.BuyLevels(p, k));
-                table.Add($"{planet.Prefix}PU{n}Max", g => g.BuyPower(p, k));
-            }
-        }
-    }
-
-    /// <summary>Price of one level of producer n at the given level: B(n) × 1.07^level.</summary>
-    public static BigValue LevelPrice(int n, int level) => producerBases[n] * BigValue.Pow(LevelGrowth, level);
-
-    /// <summary>
-    /// Price of q levels of producer n from the given level, the geometric sum of the one-level
-    /// prices, evaluated as 1.07^L × (1.07^q − 1) ÷ r × B(n) in that order.
-    /// </summary>
-    public static BigValue BulkPrice(int n, int level, BigValue quantity) =>
-        BigValue.Pow(LevelGrowth, level) * (BigValue.Pow(LevelGrowth, quantity) - BigValue.One) / LevelGrowthRate * producerBases[n];
-
-    /// <summary>Price of the next power upgrade of producer n: power base × 155^LevelUp.</summary>
-    public static BigValue PowerPrice(PlayerData record, Planet planet, int n) =>
-        planet.PowerBase(n) * BigValue.Pow(PowerGrowth, planet.LevelUp[n](record));
+    public static BigValue ProducerBase(int n) => Production.ProducerBase(n);
+    public static BigValue LevelPrice(int n, int level) => Production.LevelPrice(n, level);
+    public static BigValue BulkPrice(int n, int level, BigValue quantity) => Production.BulkPrice(n, level, quantity);
+    public static BigValue PowerPrice(PlayerData record, Planet planet, int n) => Production.PowerPrice(record, planet, n);
 
     /// <summary>Price of the next level of producer n of the planet, from the live record.</summary>
-    public BigValue ProducerPrice(Planet planet, int n) => LevelPrice(n, planet.Level[n](data));
+    public BigValue ProducerPrice(Planet planet, int n) => Production.LevelPrice(n, planet.Level[n](data));
 
     /// <summary>Price of the given number of levels of producer n from its live level.</summary>
-    public BigValue BulkPrice(Planet planet, int n, BigValue quantity) => BulkPrice(n, planet.Level[n](data), quantity);
+    public BigValue BulkPrice(Planet planet, int n, BigValue quantity) => Production.BulkPrice(n, planet.Level[n](data), quantity);
 
     /// <summary>Price of the next power upgrade of producer n, from the live record.</summary>
-    public BigValue PowerPrice(Planet planet, int n) => PowerPrice(data, planet, n);
+    public BigValue PowerPrice(Planet planet, int n) => Production.PowerPrice(data, planet, n);
 
     /// <summary>Levels a press of producer n's buy button buys now: the planet's mode, the live coins and level.</summary>
-    public BigValue PressQuantity(Planet planet, int n) =>
-        UpgradeMCI.Quantity(upgrademci.Mode(planet), data.coins, planet.Level[n](data), n);
+    public BigValue PressQuantity(Planet planet, int n) => Production.PressQuantity(data, planet, n, upgrademci.Mode(planet));
 
     /// <summary>What a press of producer n's buy button charges now, if the coins cover it.</summary>
     public BigValue PressPrice(Planet planet, int n) => BulkPrice(planet, n, PressQuantity(planet, n));
-
-    /// <summary>Buys the mode's quantity of levels of producer n, all or nothing.</summary>
-    private void BuyLevels(Planet planet, int n)
-    {
-        BigValue quantity = PressQuantity(planet, n);
-        BigValue price = BulkPrice(planet, n, quantity);
-        if (data.coins >= price)
-        {
-            planet.Level[n](data) += (int)quantity;
-            data.coins = data.coins - price;
-        }
-    }
-
-    /// <summary>Buys one power upgrade of producer n, whatever the buy mode and the level.</summary>
-    private void BuyPower(Planet planet, int n)
-    {
-        BigValue price = PowerPrice(data, planet, n);
-        if (data.coins >= price)
-        {
-            data.coins = data.coins - price;
-            ref BigValue levelUp = ref planet.LevelUp[n](data);
-            levelUp = levelUp + BigValue.One;
-            ref BigValue powerUp = ref planet.PowerUp[n](data);
-            powerUp = powerUp * PowerStep;
-        }
-    }
 
     // One level of each producer, by the names the pages use.
     public BigValue cost2 => ProducerPrice(Planet.Earth, 1);

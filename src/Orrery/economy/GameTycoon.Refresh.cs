@@ -132,8 +132,10 @@ public sealed partial class GameTycoon
     }
 
     // Earth's first and fifth producers have always shown one space less before a powered-up income.
+    private static readonly int[][] shortIncomePrefix = [[1, 5], [], [], []];
+
     private static string IncomePrefix(Planet planet, int n) =>
-        planet.Index == 0 && (n == 1 || n == 5) ? "  " : ThreeSpaces;
+        shortIncomePrefix[planet.Index].Contains(n) ? "  " : ThreeSpaces;
 
     /// <summary>Counts, prices, multipliers and buttons of one planet's eleven power upgrades.</summary>
     public void RefreshPowerUpgradePage(Planet planet)

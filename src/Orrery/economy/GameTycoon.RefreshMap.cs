@@ -167,16 +167,10 @@ public sealed partial class GameTycoon
         foreach (var (threshold, row) in statisticsRows) row(gamescenemi).SetActive(data.coins >= threshold);
     }
 
-    private void RefreshLaunchPanel(Planet planet)
-    {
-        var label = planet.Index switch
-        {
-            1 => LaunchCostText,
-            2 => aft4LaunchCostText,
-            _ => mrt87LaunchCostText,
-        };
-        label.Text = F0(LaunchCost(planet));
-    }
+    // Indexed by planet; Earth has no launch panel.
+    private static readonly Func<GameTycoon, Label>?[] launchCostLabels = [null, g => g.LaunchCostText, g => g.aft4LaunchCostText, g => g.mrt87LaunchCostText];
+
+    private void RefreshLaunchPanel(Planet planet) => launchCostLabels[planet.Index]!(this).Text = F0(LaunchCost(planet));
 
     private void RefreshSActiveLeaMoney() => WriteAll(LHowMuchMon, F0(data.coins));
 

@@ -105,14 +105,7 @@ public sealed partial class GameTycoon
     }
 
     /// <summary>Sum of all 44 producer levels, Earth first, in 32-bit arithmetic.</summary>
-    public static int SumOfLevels(PlayerData record)
-    {
-        int total = 0;
-        foreach (var planet in Planet.All)
-            for (int n = 1; n <= Planet.Producers; n++)
-                total = unchecked(total + planet.Level[n](record));
-        return total;
-    }
+    public static int SumOfLevels(PlayerData record) => Rules.Production.SumOfLevels(record);
 
     public void FullReset()
     {

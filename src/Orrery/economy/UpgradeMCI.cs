@@ -1,6 +1,7 @@
 using Orrery.Core;
 using Orrery.Persistence;
 using Orrery.Platform;
+using Orrery.Rules;
 
 namespace Orrery.Economy;
 
@@ -10,7 +11,7 @@ namespace Orrery.Economy;
 /// </summary>
 public sealed class UpgradeMCI
 {
-    public const int ModeOne = 0, ModeTen = 1, ModeHundred = 2, ModeMax = 3;
+    public const int ModeOne = BuyModes.One, ModeTen = BuyModes.Ten, ModeHundred = BuyModes.Hundred, ModeMax = BuyModes.Max;
 
     // Private copy of the last autosave, replaced at start-up and every frame; only read.
     public PlayerData data = new();
@@ -35,10 +36,6 @@ public sealed class UpgradeMCI
         _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "buy modes are 0 to 3"),
     };
 
-    // Ln 10 ÷ ln 1.07 turns a base-10 logarithm into one to base 1.07.
-    private static readonly double log107Factor = Math.Log(10) / Math.Log(1.07);
-    private static readonly BigValue one = new(1), ten = new(10), hundred = new(100);
-
     public void Start() => Reload();
 
     public void Update(float deltaTime) => Reload();
@@ -50,35 +47,25 @@ public sealed class UpgradeMCI
     public void ATF4ChangeBuyMode() => Cycle(Planet.Atf4);
     public void MRT87ChangeBuyMode() => Cycle(Planet.Mrt87);
 
+    private delegate ref int ModeField(UpgradeMCI m);
+
+    // Indexed by planet.
+    private static readonly ModeField[] modeFields = [m => ref m.buyMode, m => ref m.ydu8buyMode, m => ref m.atf4buyMode, m => ref m.mrt87buyMode];
+    private static readonly Func<UpgradeMCI, Label>[] modeTexts = [m => m.buyModeText, m => m.ydu8buyModeText, m => m.atf4buyModeText, m => m.mrt87buyModeText];
+
     /// <summary>The planet's mode field.</summary>
-    public ref int Mode(Planet planet)
-    {
-        switch (planet.Index)
-        {
-            case 0: return ref buyMode;
-            case 1: return ref ydu8buyMode;
-            case 2: return ref atf4buyMode;
-            case 3: return ref mrt87buyMode;
-            default: throw new ArgumentOutOfRangeException(nameof(planet));
-        }
-    }
+    public ref int Mode(Planet planet) => ref modeFields[planet.Index](this);
 
     /// <summary>The planet's mode label.</summary>
-    public Label ModeText(Planet planet) => planet.Index switch
-    {
-        0 => buyModeText,
-        1 => ydu8buyModeText,
-        2 => atf4buyModeText,
-        3 => mrt87buyModeText,
-        _ => throw new ArgumentOutOfRangeException(nameof(planet)),
-    };
+    public Label ModeText(Planet planet) => modeTexts[planet.Index](this);
 
     private void Cycle(Planet planet)
     {
         ref int mode = ref Mode(planet);
+        int next = BuyModes.Next(mode);
         // A mode set to something else by hand is left alone, label and all.
-        if (mode < ModeOne || mode > ModeMax) return;
-        mode = mode == ModeMax ? ModeOne : mode + 1;
+        if (next == mode) return;
+        mode = next;
         ModeText(planet).Text = ModeLabel(planet, mode);
     }
 
@@ -86,20 +73,7 @@ public sealed class UpgradeMCI
     /// Levels one press buys: 1, 10 or 100 by mode, in Max mode as many as the coins pay for,
     /// any other mode none. The purchase uses this rule with the live record, the counts with the copy.
     /// </summary>
-    public static BigValue Quantity(int mode, BigValue coins, int level, int n)
-    {
-        switch (mode)
-        {
-            case ModeOne: return one;
-            case ModeTen: return ten;
-            case ModeHundred: return hundred;
-            case ModeMax:
-                BigValue x = coins * GameTycoon.LevelGrowthRate / GameTycoon.LevelPrice(n, level) + one;
-                // Taken once as computed: a rounding that overshoots the coins buys nothing.
-                return BigValue.Floor(new BigValue(BigValue.Log10(x) * log107Factor));
-            default: return BigValue.Zero;
-        }
-    }
+    public static BigValue Quantity(int mode, BigValue coins, int level, int n) => BuyModes.Quantity(mode, coins, level, n);
 
     /// <summary>Quantity a press of producer n's buy button would buy, from the copy of the last save.</summary>
     public BigValue Count(Planet planet, int n) => Quantity(Mode(planet), data.coins, planet.Level[n](data), n);
