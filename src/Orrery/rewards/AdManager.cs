@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orrery.Core;
 using Orrery.Economy;
 using Orrery.Platform;
 
