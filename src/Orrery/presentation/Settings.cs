@@ -15,21 +15,13 @@ public sealed class Settings
     public void ChangeNotation()
     {
         var data = game.data;
-        if (data.notationType is >= 0 and <= 2)
-            data.notationType = (short)((data.notationType + 1) % 3);
+        data.notationType = Notation.Next(data.notationType);
         Methods.NotationSettings = data.notationType;
         UpdateNotationText();
     }
 
     public void UpdateNotationText()
     {
-        string? sample = game.data.notationType switch
-        {
-            0 => "89.15 ab",
-            1 => "6.90e7",
-            2 => "37.95e8",
-            _ => null,
-        };
-        if (sample != null) notationTypeText.Text = sample;
+        if (Notation.Sample(game.data.notationType) is { } sample) notationTypeText.Text = sample;
     }
 }

@@ -1,20 +1,19 @@
 using System.Globalization;
-using Orrery.Core;
 using Orrery.Economy;
 using Orrery.Platform;
 
 namespace Orrery.Rewards;
 
 /// <summary>
-/// The rewarded-ad cycle and the game-speed boost: each boost adds 30 minutes (plus the
-/// upgrades' extra) to a countdown whose time left sets the income factor, ×2 up to ×10.
-/// Every service report is posted to the main thread before it touches the record.
+/// The rewarded-ad cycle and the game-speed boost (the rules in <see cref="Boost"/>): it drives
+/// the ad service, runs the countdown and writes the labels. Every service report is posted to
+/// the main thread before it touches the record.
 /// </summary>
 public sealed class AdManager
 {
-    public const float BoostSeconds = 1800f;
-    public const float BoostCap = 41400f;
-    public const int BoostPrice = 10;
+    public const float BoostSeconds = Boost.Seconds;
+    public const float BoostCap = Boost.Cap;
+    public const int BoostPrice = Boost.Price;
 
     public GameTycoon game = null!;
     public Label GameSpeedTime = null!;
@@ -84,7 +83,7 @@ public sealed class AdManager
     public void ShowRewardedAd()
     {
         var ad = rewardedAd;
-        if (ad == null || !ad.CanShowAd() || game.data.gameSpeedTimer > BoostCap) return;
+        if (ad == null || !ad.CanShowAd() || !Boost.CanAdd(game.data.gameSpeedTimer)) return;
         // One boost per showing, however often the service reports the reward.
         bool rewarded = false;
         ad.Show(_ => engine.Post(() =>
@@ -98,7 +97,7 @@ public sealed class AdManager
     /// <summary>The reward of a watched ad; the cap is checked again since a boost may have been bought meanwhile.</summary>
     private void RewardBoost()
     {
-        if (game.data.gameSpeedTimer > BoostCap)
+        if (!Boost.CanAdd(game.data.gameSpeedTimer))
         {
             log.Info("Rewarded ad reward not added: the boost is at its maximum.");
             return;
@@ -109,22 +108,22 @@ public sealed class AdManager
     public void SpecialMoneyReward()
     {
         var data = game.data;
-        if (data.specialcoins < new BigValue(BoostPrice) || data.gameSpeedTimer > BoostCap) return;
+        if (!Boost.CanBuy(data.specialcoins, data.gameSpeedTimer)) return;
         AddBoost();
-        data.specialcoins = data.specialcoins - new BigValue(BoostPrice);
+        data.specialcoins = Boost.AfterPurchase(data.specialcoins);
     }
 
-    private void AddBoost() => game.data.gameSpeedTimer += BoostSeconds + game.data.SUpgrade60second;
+    private void AddBoost() => game.data.gameSpeedTimer = Boost.Added(game.data.gameSpeedTimer, game.data.SUpgrade60second);
 
     /// <summary>The boost countdown, every frame.</summary>
     public void Update(float deltaTime)
     {
         var data = game.data;
-        GameSpeedTime.Text = TimeLeftText(data.gameSpeedTimer);
-        int factor = SpeedFactor(data.gameSpeedTimer);
-        if (data.gameSpeedTimer > 0) data.gameSpeedTimer -= deltaTime;
+        GameSpeedTime.Text = Boost.TimeLeftText(data.gameSpeedTimer);
+        int factor = Boost.SpeedFactor(data.gameSpeedTimer);
+        data.gameSpeedTimer = Boost.CountedDown(data.gameSpeedTimer, deltaTime);
         ShowFactor(factor);
-        SumMinuteAdSpeed.Text = (game.updatepdata.SUpgrade30minute + data.SpecialUpgrade4).ToString(CultureInfo.InvariantCulture);
+        SumMinuteAdSpeed.Text = Boost.Minutes(game.updatepdata.SUpgrade30minute, data.SpecialUpgrade4).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>At start-up, runs the countdown down by the time the game was closed.</summary>
@@ -134,9 +133,8 @@ public sealed class AdManager
         if (!data.GameTimeBottomAd) return;
         double? away = TimeAway.Seconds(prefs, clock, log, "Boost catch-up");
         if (away == null) return;
-        float t = data.gameSpeedTimer;
-        int factor = SpeedFactor(t);
-        if (t > 0) data.gameSpeedTimer = (float)Math.Max(t - away.Value, 0);
+        int factor = Boost.SpeedFactor(data.gameSpeedTimer);
+        data.gameSpeedTimer = Boost.CaughtUp(data.gameSpeedTimer, away.Value);
         ShowFactor(factor);
     }
 
@@ -144,29 +142,10 @@ public sealed class AdManager
 
     public void AdPanelExit() => AdPanel.SetActive(false);
 
-    /// <summary>The factor for the time left t in seconds.</summary>
-    public static int SpeedFactor(float t) => t switch
-    {
-        <= 0 => 1,
-        < 14400 => 2,
-        < 21600 => 4,
-        < 28800 => 6,
-        < 36000 => 8,
-        _ => 10,
-    };
-
-    /// <summary>dd:hh:mm:ss of the time left, rounded to whole milliseconds; nothing left shows zeros.</summary>
-    public static string TimeLeftText(float seconds)
-    {
-        double ms = Math.Round((double)seconds * 1000, MidpointRounding.AwayFromZero);
-        var left = ms > 0 ? TimeSpan.FromTicks((long)ms * TimeSpan.TicksPerMillisecond) : TimeSpan.Zero;
-        return string.Format(CultureInfo.InvariantCulture, "{0:dd\\:hh\\:mm\\:ss}", left);
-    }
-
     private void ShowFactor(int factor)
     {
         game.data.gameSpeedIncome = factor;
-        string text = factor.ToString(CultureInfo.InvariantCulture) + "x";
+        string text = Boost.FactorText(factor);
         GameSpeedIncome.Text = text;
         GameSpeedIncome1.Text = text;
     }

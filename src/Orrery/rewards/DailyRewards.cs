@@ -44,9 +44,9 @@ public sealed class DailyRewards
 
     public DailyRewards()
     {
-        maxStreakCount = 30;
-        claimCooldown = 24.0f;
-        claimDeadLine = 120.0f;
+        maxStreakCount = DailyClaim.MaxStreak;
+        claimCooldown = (float)DailyClaim.CooldownHours;
+        claimDeadLine = (float)DailyClaim.DeadlineHours;
     }
 
     /// <summary>The tiles made at start-up, in day order.</summary>
@@ -57,8 +57,7 @@ public sealed class DailyRewards
     {
         get
         {
-            int stored = streakThisRun ?? prefs.GetInt(StreakKey, 0);
-            return stored >= 0 && stored < maxStreakCount ? stored : 0;
+            return DailyClaim.StreakOf(streakThisRun ?? prefs.GetInt(StreakKey, 0), maxStreakCount);
         }
         set
         {
@@ -103,37 +102,25 @@ public sealed class DailyRewards
 
     public void UpdateRewardsState()
     {
-        canClaimReward = true;
-        var last = LastClaim();
-        if (last != null)
+        var now = clock.UtcNow;
+        var state = DailyClaim.Of(LastClaim(now), now, claimCooldown, claimDeadLine);
+        canClaimReward = state.CanClaim;
+        if (state.Kind == DailyClaimKind.Lapsed)
         {
-            double hours = (clock.UtcNow - last.Value).TotalHours;
-            if (hours > claimDeadLine)
-            {
-                claimThisRun = null;
-                Write("the claim time", () => lastClaimTime = null);
-                currentStreak = 0;
-            }
-            else if (hours < claimCooldown)
-            {
-                canClaimReward = false;
-            }
+            claimThisRun = null;
+            Write("the claim time", () => lastClaimTime = null);
+            currentStreak = 0;
         }
         UpdateRewardsUI();
     }
 
-    /// <summary>
-    /// The last claim, this run's first. A claim later than now (a clock that ran ahead) is
-    /// stored as now, so the wait runs from now instead of until real time catches up.
-    /// </summary>
-    private DateTime? LastClaim()
+    /// <summary>The last claim, this run's first; one ahead of the clock is stored as now, as the rules count it.</summary>
+    private DateTime? LastClaim(DateTime now)
     {
         var last = claimThisRun ?? lastClaimTime;
-        if (last == null) return null;
-        var now = clock.UtcNow;
-        if (last.Value <= now) return last;
-        RecordClaim(now);
-        return now;
+        var counted = DailyClaim.CountedClaim(last, now);
+        if (counted != last) RecordClaim(counted!.Value);
+        return counted;
     }
 
     private void RecordClaim(DateTime utc)
@@ -155,18 +142,9 @@ public sealed class DailyRewards
     public void UpdateRewardsUI()
     {
         claimBtn.Interactable = canClaimReward;
-        var last = canClaimReward ? null : LastClaim();
-        if (last == null)
-        {
-            status.Text = "24:00:00";
-        }
-        else
-        {
-            // From the elapsed time, not last + 24 h: that sum overflows for a claim near the last representable date.
-            TimeSpan remaining = TimeSpan.FromHours(claimCooldown) - (clock.UtcNow - last.Value);
-            long hours = (long)remaining.Days * 24 + remaining.Hours;
-            status.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, remaining.Minutes, remaining.Seconds);
-        }
+        var now = clock.UtcNow;
+        var last = canClaimReward ? null : LastClaim(now);
+        status.Text = last == null ? DailyClaim.ReadyText : DailyClaim.WaitText(DailyClaim.TimeLeft(last.Value, now, claimCooldown));
         int streak = currentStreak;
         for (int i = 0; i < rewardPrefs.Count; i++)
             rewardPrefs[i].SetRewardData(i, streak, rewards[i]);
@@ -181,7 +159,7 @@ public sealed class DailyRewards
         canClaimReward = false;
         claimBtn.Interactable = false;
         RecordClaim(clock.UtcNow);
-        currentStreak = (streak + 1) % maxStreakCount;
+        currentStreak = DailyClaim.NextStreak(streak, maxStreakCount);
         if (reward.Type == RewardType.GOLD) game.AddSpC(reward.Value);
         UpdateRewardsState();
     }

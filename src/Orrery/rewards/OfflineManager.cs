@@ -8,7 +8,7 @@ namespace Orrery.Rewards;
 /// <summary>Credits a tenth of the income for the time the game was closed, and offers to triple the coins.</summary>
 public sealed class OfflineManager
 {
-    public const int TriplePrice = 200;
+    public const int TriplePrice = OfflineCredit.TriplePrice;
 
     /// <summary>A configured record, not the live one; only its game-speed factor is read.</summary>
     public PlayerData data = new();
@@ -31,12 +31,9 @@ public sealed class OfflineManager
         if (away == null) return;
 
         offlinePopUp.SetActive(true);
-        float seconds = (float)away.Value;
-        timeAwayText.Text = string.Format("<color=#00FFFF>{0:dd\\:hh\\:mm\\:ss}</color>", TimeSpan.FromSeconds(seconds));
+        timeAwayText.Text = OfflineCredit.TimeAwayText(away.Value);
 
-        BigValue credit = game.IncomeOfAllPlanets()
-            * new BigValue(data.gameSpeedIncome)
-            * new BigValue(seconds / 10f);
+        BigValue credit = OfflineCredit.Amount(game.IncomeOfAllPlanets(), data.gameSpeedIncome, away.Value);
         live.coins = live.coins + credit;
         // The record's own notation: start-up may not have copied it into the shared setting yet.
         earthGainsText.Text = Methods.NotationMethod(credit, "F2", live.notationType) + " ";
@@ -47,9 +44,9 @@ public sealed class OfflineManager
     public void RealLoadx3Money()
     {
         var live = game.data;
-        if (live.specialcoins < new BigValue(TriplePrice)) return;
-        live.specialcoins = live.specialcoins - new BigValue(TriplePrice);
-        live.coins = live.coins + live.coins * new BigValue(2);
+        if (!OfflineCredit.CanTriple(live.specialcoins)) return;
+        live.specialcoins = OfflineCredit.AfterTriple(live.specialcoins);
+        live.coins = OfflineCredit.Tripled(live.coins);
         offlinePopUp.SetActive(false);
         realofflinePopUp.SetActive(false);
     }

@@ -168,3 +168,28 @@ public class NotationTests
 
 [CollectionDefinition(nameof(NotationSettingsCollection), DisableParallelization = true)]
 public class NotationSettingsCollection;
+
+/// <summary>The notation rule itself, given the notation, at the edges of the suffix table and of rounding.</summary>
+public class NotationRuleTests
+{
+    public static TheoryData<double, long, string, string, string> Edges => new()
+    {
+        // mantissa, exponent, suffix, scientific, engineering (all "F0")
+        { 1.0000000000000002, 3, "1.00 K", "1.00e3", "1.00e3" },          // the first value above 1000
+        { 9.995, 3, "10.00 K", "10.00e3", "10.00e3" },                    // 9.995 lies below in binary; its 15 digits round up
+        { 9.999999999999998, 14, "1.00 aa", "1.00e15", "1.00e15" },       // log10 rounds up to the next power
+        { 9.999999999999998, 17, "1.00 ab", "1.00e18", "1.00e18" },
+        { 1, 120, "1.00 bj", "1.00e120", "1.00e120" },                    // the last suffix
+        { 9.999999999999998, 122, "1.00e123", "1.00e123", "1.00e123" },   // rounds past the table
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void Edges_show_in_each_notation(double mantissa, long exponent, string suffix, string scientific, string engineering)
+    {
+        var x = new BigValue(mantissa, exponent);
+        Assert.Equal(suffix, Notation.Format(x, "F0", 0));
+        Assert.Equal(scientific, Notation.Format(x, "F0", 1));
+        Assert.Equal(engineering, Notation.Format(x, "F0", 2));
+    }
+}
