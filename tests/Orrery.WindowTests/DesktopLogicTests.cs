@@ -4,7 +4,7 @@ using Orrery.Platform;
 namespace Orrery.WindowTests;
 
 /// <summary>Every letter one unit wide, a line 1.2 units high per unit of size: easy to reason about.</summary>
-internal sealed class MonoMetrics : IGlyphMetrics
+public sealed class MonoMetrics : IGlyphMetrics
 {
     public float Advance(int codepoint, float size) => size;
     public float LineHeight(float size) => size * 1.2f;
