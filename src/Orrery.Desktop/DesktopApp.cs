@@ -19,15 +19,17 @@ public sealed class DesktopApp : IDisposable
     private readonly AudioSystem audio;
     private readonly Fonts fonts;
     private readonly Renderer renderer;
-    private readonly Input input;
+    private readonly WindowLogic logic;
+    private readonly IInputSource inputSource = new RaylibInputSource();
+    private readonly InputSnapshot snapshot = new();
     private readonly Extras extras;
-    private readonly Panel[][] planetPages;
     private bool saved;
     private bool firstFrame = true;
 
     public GameScene Scene { get; }
     public Renderer Renderer => renderer;
     public Extras Extras => extras;
+    public WindowLogic Logic => logic;
     public MemoryLog Log => log;
 
     public DesktopApp(Options options, string dataDir, MemoryLog log)
@@ -72,29 +74,13 @@ public sealed class DesktopApp : IDisposable
             foreach (var line in t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle)) fonts.AddGlyphs(line);
         log.Info($"Glyphs: {fonts.GlyphCount} from {files} language files and the screen.");
 
-        renderer = new Renderer(fonts);
-        input = new Input(renderer) { PasteRefused = () => Paste.ShowTooLong(Scene) };
-        var m = Scene.gamescenemi;
-        planetPages = new[] { m.ProducerPages, m.PowerUpgradePages, m.SpecialUpgradePages, m.PrestigePanels };
-        foreach (var group in planetPages)
-            for (int i = 0; i < group.Length; i++) renderer.SetPagePlanet(group[i], i);
-        renderer.SetPagePlanet(m.YDU8LaunchP, 1);
-        renderer.SetPagePlanet(m.ATF4LaunchP, 2);
-        renderer.SetPagePlanet(m.MRT87LaunchP, 3);
-        extras = new Extras(Scene, renderer, input, log);
+        logic = new WindowLogic(Scene, application, new RaylibClipboard(), fit => fonts.Get(FieldInput.TextSize * fit.Scale, false));
+        renderer = new Renderer(fonts, logic);
+        extras = new Extras(Scene, renderer, logic);
         renderer.AfterObject = extras.AfterObject;
     }
 
     public bool QuitRequested => application.QuitRequested;
-
-    /// <summary>The planet whose page is on screen; Earth when none is.</summary>
-    public int CurrentPlanet()
-    {
-        for (int g = 0; g < 3; g++)
-            for (int i = 0; i < 4; i++)
-                if (planetPages[g][i] is { } p && p.ActiveInHierarchy) return i;
-        return renderer.CurrentPlanet;
-    }
 
     public long DrawAllocations { get; private set; }
     public double StepMs { get; private set; }
@@ -107,14 +93,15 @@ public sealed class DesktopApp : IDisposable
     {
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         fonts.Refresh();
-        renderer.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        logic.Fit.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Time += dt;
-        application.BackKeyDown = false;
         if (acceptInput)
         {
-            input.Update(dt, extras.OverlayOpen);
-            if (!input.Typing) extras.Keys(application);
+            inputSource.Fill(snapshot);
+            logic.Update(snapshot, dt);
+            RaylibInputSource.ShowCursor(logic.Pointer.Cursor);
         }
+        else logic.Update(null, dt);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         long t1 = Stopwatch.GetTimestamp();
         Scene.Step(dt);
@@ -127,7 +114,7 @@ public sealed class DesktopApp : IDisposable
             audio.SetMusicMuted(Scene.platform.Music.Mute);
         }
         audio.Update();
-        renderer.CurrentPlanet = CurrentPlanet();
+        logic.AfterStep();
         extras.Update(dt);
 
         long t2 = Stopwatch.GetTimestamp();

@@ -1,3 +1,6 @@
+using Orrery.Platform;
+using Orrery.Presentation;
+
 namespace Orrery.Desktop;
 
 /// <summary>The desktop's own few texts (help pop-up, plot title) in every shipped language.</summary>
@@ -72,4 +75,12 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
     public static IEnumerable<DesktopTexts> All => byCode.Values;
 
     public static DesktopTexts For(string code) => byCode.TryGetValue(code, out var t) ? t : English;
+
+    /// <summary>The texts in the language the player chose.</summary>
+    public static DesktopTexts ForPlayer(IPreferenceStore prefs)
+    {
+        int lang = prefs.GetInt(SetLanguage.PrefKey, 0);
+        var codes = SetLanguage.LanguageCodes;
+        return For((uint)lang < (uint)codes.Length ? codes[lang] : "en");
+    }
 }

@@ -4,7 +4,7 @@ using Orrery.Platform;
 namespace Orrery.WindowTests;
 
 /// <summary>Every letter one unit wide, a line 1.2 units high per unit of size: easy to reason about.</summary>
-internal sealed class MonoMetrics : IGlyphMetrics
+public sealed class MonoMetrics : IGlyphMetrics
 {
     public float Advance(int codepoint, float size) => size;
     public float LineHeight(float size) => size * 1.2f;
@@ -337,7 +337,7 @@ public class FieldViewTests
     [InlineData(20, 30, 4, 5)]
     public void Only_the_letters_in_view_and_their_neighbours_are_drawn(float from, float to, int first, int last)
     {
-        Assert.Equal((first, last), Renderer.VisibleStretch(Edges, from, to));
+        Assert.Equal((first, last), FieldPainter.VisibleStretch(Edges, from, to));
     }
 
     [Fact]
@@ -346,7 +346,7 @@ public class FieldViewTests
         var edges = Enumerable.Range(0, 1_000_001).Select(i => i * 11f).ToArray();
         foreach (float shift in new[] { 0f, 5_000_000f, 11_000_000f - 400 })
         {
-            var (first, last) = Renderer.VisibleStretch(edges, shift, shift + 400);
+            var (first, last) = FieldPainter.VisibleStretch(edges, shift, shift + 400);
             Assert.InRange(last - first, 36, 40);
             Assert.True(edges[first] <= shift && edges[last] >= shift + 400, $"the view at {shift} is not covered");
         }
@@ -399,7 +399,7 @@ public class ClockTextTests
     [InlineData("", 0)]
     public void Countdown_texts_read_as_seconds(string text, float seconds)
     {
-        Assert.Equal(seconds, Extras.ParseClock(text));
+        Assert.Equal(seconds, ProgressBars.ParseClock(text));
     }
 
     [Theory]
@@ -410,7 +410,7 @@ public class ClockTextTests
     [InlineData("1.20 K", false)]
     public void Only_a_real_gain_floats(string text, bool zero)
     {
-        Assert.Equal(zero, Extras.IsZero(text));
+        Assert.Equal(zero, FloatingGains.IsZero(text));
     }
 }
 

@@ -1,0 +1,46 @@
+using Orrery.Platform;
+using Orrery.Scene;
+using Raylib_cs;
+using static Orrery.Desktop.Theme;
+
+namespace Orrery.Desktop;
+
+/// <summary>The help pop-up (F1 or H): every key and what it does, in the player's language, over a dimmed screen.</summary>
+public sealed class HelpPopUp
+{
+    private readonly GameScene scene;
+    private readonly Renderer renderer;
+    private readonly CurrentPage page;
+
+    public HelpPopUp(GameScene scene, Renderer renderer, CurrentPage page)
+    {
+        this.scene = scene;
+        this.renderer = renderer;
+        this.page = page;
+    }
+
+    public void Draw()
+    {
+        Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, Dim);
+        var box = new Rect(60, 330, 600, 620);
+        var accent = Accents[page.Planet];
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, Dialog);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));
+        var texts = DesktopTexts.ForPlayer(scene.platform.Preferences);
+        renderer.DrawText("help:title", texts.HelpTitle, new Rect(box.X, box.Y + 24, box.W, 48), 36, Rgba.White, TextAlign.Center, bold: true);
+        float y = box.Y + 100;
+        for (int i = 0; i < texts.Lines.Length; i++)
+        {
+            string key = texts.Keys[i], what = texts.Lines[i];
+            var chip = new Rect(box.X + 30, y, 180, 52);
+            Raylib.DrawRectangleRounded(new Rectangle(chip.X, chip.Y, chip.W, chip.H), 0.5f, 8, Chip);
+            renderer.DrawText(HelpKeys[i], key, new Rect(chip.X + 8, chip.Y + 4, chip.W - 16, chip.H - 8), 24, new Rgba(accent.R, accent.G, accent.B), TextAlign.Center, bold: true);
+            renderer.DrawText(HelpTexts[i], what, new Rect(box.X + 230, y, box.W - 260, 52), 22, new Rgba(220, 226, 245), TextAlign.Left);
+            y += 66;
+        }
+        renderer.DrawText("help:close", texts.HelpClose, new Rect(box.X, box.Y + box.H - 60, box.W, 40), 20, new Rgba(150, 160, 190));
+    }
+
+    private static readonly string[] HelpKeys = Enumerable.Range(0, 7).Select(i => "help:key" + i).ToArray();
+    private static readonly string[] HelpTexts = Enumerable.Range(0, 7).Select(i => "help:text" + i).ToArray();
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Orrery.Platform;
+
+namespace Orrery.Desktop;
+
+public enum PointerCursor { Arrow, Hand, Text }
+
+/// <summary>
+/// The pointer: hover, presses, drags and the wheel, worked out on the last frame's layout.
+/// A click goes to the topmost button of the topmost layer, and counts once, on release, only if
+/// the pointer is still on the button. A press on a list that moves far enough scrolls it instead.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly ScreenWalk screen;
+    private readonly CanvasFit fit;
+    private readonly FieldInput fields;
+    private UiObject? pressTarget;
+    private UiObject? dragScroll;
+    private Vector2 pressAt;
+    private float pressOffset;
+    private bool dragging;
+    private Vector2 lastPointer;
+
+    // Logical pixels the pointer may travel before a press on a list turns into a drag.
+    private const float DragThreshold = 12;
+    // Logical pixels one notch of the wheel scrolls.
+    private const float WheelStep = 90;
+
+    public PointerInput(ScreenWalk screen, CanvasFit fit, FieldInput fields)
+    {
+        this.screen = screen;
+        this.fit = fit;
+        this.fields = fields;
+    }
+
+    /// <summary>The pointer on the logical canvas.</summary>
+    public Vector2 Pointer { get; private set; }
+    public UiObject? Hovered { get; private set; }
+    /// <summary>The button held down, while the press has not turned into a drag.</summary>
+    public UiObject? Pressed => dragging ? null : pressTarget;
+    public PointerCursor Cursor { get; private set; }
+
+    /// <param name="blocked">A pop-up of the desktop's own is open: the pointer reaches nothing under it.</param>
+    public void Update(InputSnapshot s, float dt, bool blocked)
+    {
+        Pointer = fit.ToLogical(s.Pointer);
+        var hover = blocked ? null : screen.TopHit(Pointer, HitKind.Button, HitKind.Field);
+        Hovered = hover?.Target;
+        Cursor = hover is { Target: Button { Interactable: true } } ? PointerCursor.Hand
+            : hover is { Target: InputField } ? PointerCursor.Text : PointerCursor.Arrow;
+
+        if (!blocked)
+        {
+            Buttons(s, hover);
+            Wheel(s);
+        }
+        Momentum(dt);
+        screen.Hovered = Hovered;
+        screen.Pressed = Pressed;
+        lastPointer = Pointer;
+    }
+
+    private void Buttons(InputSnapshot s, Hit? hover)
+    {
+        if ((s.Pressed & PointerButtons.Left) != 0)
+        {
+            pressTarget = hover?.Target;
+            pressAt = Pointer;
+            dragging = false;
+            var scroll = screen.TopHit(Pointer, HitKind.Scroll, HitKind.Scroll);
+            dragScroll = scroll?.Target;
+            if (dragScroll != null)
+            {
+                var st = screen.ScrollOf(dragScroll);
+                st.Velocity = 0;
+                pressOffset = st.Offset;
+            }
+            if (pressTarget is InputField f) fields.Focus(f, s, Pointer);
+            else if (fields.Focused != null) fields.Unfocus();
+        }
+        if ((s.Down & PointerButtons.Left) != 0)
+        {
+            if (dragScroll != null && !dragging && Math.Abs(Pointer.Y - pressAt.Y) > DragThreshold && pressTarget is not InputField)
+                dragging = true;
+            if (dragging && dragScroll != null)
+            {
+                var st = screen.ScrollOf(dragScroll);
+                st.Offset = Math.Clamp(pressOffset - (Pointer.Y - pressAt.Y), 0, st.Max);
+                float frameDy = Pointer.Y - lastPointer.Y;
+                st.Velocity = -frameDy * 60;
+            }
+            else if (pressTarget is InputField f && ReferenceEquals(fields.Focused, f) && Vector2.Distance(Pointer, pressAt) > 3)
+                fields.SelectTo(f, Pointer);
+        }
+        if ((s.Released & PointerButtons.Left) != 0)
+        {
+            if (!dragging && pressTarget is Button b && hover is { } h && ReferenceEquals(h.Target, b))
+                b.Press();
+            pressTarget = null;
+            dragging = false;
+            dragScroll = null;
+        }
+    }
+
+    private void Wheel(InputSnapshot s)
+    {
+        if (s.Wheel == 0) return;
+        var hit = screen.TopHit(Pointer, HitKind.Scroll, HitKind.Scroll);
+        if (hit == null) return;
+        var st = screen.ScrollOf(hit.Value.Target);
+        st.Velocity = 0;
+        st.Offset = Math.Clamp(st.Offset - s.Wheel * WheelStep, 0, st.Max);
+    }
+
+    /// <summary>A list let go while moving glides on and slows down.</summary>
+    private void Momentum(float dt)
+    {
+        if (dragging || dt <= 0) return;
+        var hits = screen.Hits;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            if (h.Kind != HitKind.Scroll) continue;
+            var st = screen.ScrollOf(h.Target);
+            if (Math.Abs(st.Velocity) < 5) { st.Velocity = 0; continue; }
+            st.Offset = Math.Clamp(st.Offset + st.Velocity * dt, 0, st.Max);
+            st.Velocity *= MathF.Exp(-5 * dt);
+        }
+    }
+}

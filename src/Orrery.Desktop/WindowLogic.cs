@@ -1,0 +1,48 @@
+using Orrery.Platform;
+using Orrery.Scene;
+
+namespace Orrery.Desktop;
+
+/// <summary>
+/// Everything in the window that decides behaviour, apart from drawing: the canvas fit, the
+/// layout the pointer is tested against, the pointer, the focused field and the shortcuts.
+/// It runs on a frame's <see cref="InputSnapshot"/>, so it runs the same with or without a window.
+/// </summary>
+public sealed class WindowLogic
+{
+    private readonly DesktopApplication app;
+
+    public WindowLogic(GameScene scene, DesktopApplication app, IClipboard clipboard, Func<CanvasFit, IGlyphMetrics> fieldMetrics)
+    {
+        this.app = app;
+        Page = new CurrentPage(scene);
+        Page.MarkPlanetPages(Screen);
+        Fields = new FieldInput(Screen, clipboard, () => fieldMetrics(Fit)) { PasteRefused = () => Paste.ShowTooLong(scene) };
+        Pointer = new PointerInput(Screen, Fit, Fields);
+        Keys = new ShortcutKeys(scene, Screen, Page, app);
+    }
+
+    public CanvasFit Fit { get; } = new();
+    public ScreenWalk Screen { get; } = new();
+    public CurrentPage Page { get; }
+    public FieldInput Fields { get; }
+    public PointerInput Pointer { get; }
+    public ShortcutKeys Keys { get; }
+
+    /// <summary>Before the game's step: the frame's input, or none (the tour draws without it).</summary>
+    public void Update(InputSnapshot? input, float dt)
+    {
+        app.BackKeyDown = false;
+        if (input == null) return;
+        Pointer.Update(input, dt, blocked: Keys.HelpOpen);
+        Fields.Update(input);
+        if (!Fields.Typing) Keys.Update(input);
+    }
+
+    /// <summary>After the game's step: what the screen now shows.</summary>
+    public void AfterStep()
+    {
+        Page.Update();
+        Screen.CurrentPlanet = Page.Planet;
+    }
+}
