@@ -112,7 +112,7 @@ public sealed record PlanetNames
     // ---- The table ----------------------------------------------------------------------------
 
     /// <summary>"", "1", "2", …: the suffix of names whose first member carries no number.</summary>
-    private static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(CultureInfo.InvariantCulture);
+    public static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(CultureInfo.InvariantCulture);
 
     private static T[] ForEachProducer<T>(Func<int, T> make) where T : class
     {

@@ -30,9 +30,6 @@ public sealed partial class GameScene
             }
     }
 
-    /// <summary>"", "1", "2", …: the suffix of names whose first member carries no number.</summary>
-    private static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>The planets' purchase operations, indexed by planet: BuyUpgarde, BuyUpgradeYdu8, BuyUpgradeAtf4, BuyUpgradeMrt87.</summary>
     private Action<string> Purchase(Planet planet) =>
         new Action<string>[] { game.BuyUpgarde, game.BuyUpgradeYdu8, game.BuyUpgradeAtf4, game.BuyUpgradeMrt87 }[planet.Index];
@@ -133,7 +130,7 @@ public sealed partial class GameScene
         for (int i = 0; i < rules.Count; i++)
         {
             int r = i + 1;
-            string suffix = FromSecond(r);
+            string suffix = PlanetNames.FromSecond(r);
             var row = RowCard(page, $"{p}SpecialRow{r}", i, height, gap);
             string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
             row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 10, 96, 96), picture));
