@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using static Orrery.Desktop.Theme;
+using PlanetTable = Orrery.Economy.Planet;
+using Orrery.Economy;
 
 namespace Orrery.Desktop;
 
@@ -37,8 +39,8 @@ public static class Pictures
         }
     }
 
-    public static int PlanetIndex(ReadOnlySpan<char> name) =>
-        name.SequenceEqual("earth") ? 0 : name.SequenceEqual("ydu8") ? 1 : name.SequenceEqual("atf4") ? 2 : name.SequenceEqual("mrt87") ? 3 : 0;
+    /// <summary>The planet of a picture name ("earth", "ydu8", …); an unknown name draws Earth.</summary>
+    public static int PlanetIndex(ReadOnlySpan<char> name) => PlanetTable.ByKey(name)?.Index ?? 0;
 
     private static bool TryProducer(ReadOnlySpan<char> rest, out int planet, out int n)
     {
@@ -55,56 +57,51 @@ public static class Pictures
         else Raylib.DrawTriangle(a, b, c, col);
     }
 
+    // Indexed by planet: disc, markings, highlights.
     private static readonly Color[][] PlanetColours =
-    {
-        new Color[] { new(40, 110, 220, 255), new(60, 180, 110, 255), new(230, 240, 255, 255) },
-        new Color[] { new(210, 110, 50, 255), new(250, 170, 90, 255), new(150, 70, 40, 255) },
-        new Color[] { new(40, 170, 130, 255), new(120, 230, 180, 255), new(200, 240, 220, 255) },
-        new Color[] { new(120, 60, 190, 255), new(200, 130, 255, 255), new(70, 30, 120, 255) },
-    };
+        PlanetTable.All.Select(p => p.Names.Palette.Select(C).ToArray()).ToArray();
 
     public static void Planet(int index, Vector2 c, float r, Color tint, float time)
     {
-        var pal = PlanetColours[Math.Clamp(index, 0, 3)];
+        index = Math.Clamp(index, 0, PlanetTable.All.Length - 1);
+        var pal = PlanetColours[index];
+        var surface = PlanetTable.All[index].Names.Surface;
         Color M(Color x) => Multiply(x, tint);
         // A soft halo of the planet's own colour.
         Raylib.DrawCircleV(c, r * 1.16f, Fade(M(pal[1]), 0.10f));
         Raylib.DrawCircleV(c, r * 1.07f, Fade(M(pal[1]), 0.18f));
-        if (index == 2) Ring(c, r, M(pal[2]), back: true);
+        if (surface.HasFlag(PlanetSurface.Ring)) Ring(c, r, M(pal[2]), back: true);
         Raylib.DrawCircleV(c, r, M(pal[0]));
-        switch (index)
+        if (surface.HasFlag(PlanetSurface.Continents))
         {
-            case 0:
-                // Continents and a polar cap.
-                Raylib.DrawEllipse((int)(c.X - r * 0.35f), (int)(c.Y - r * 0.15f), r * 0.32f, r * 0.42f, M(pal[1]));
-                Raylib.DrawEllipse((int)(c.X + r * 0.30f), (int)(c.Y + r * 0.25f), r * 0.38f, r * 0.26f, M(pal[1]));
-                Raylib.DrawEllipse((int)c.X, (int)(c.Y - r * 0.84f), r * 0.42f, r * 0.12f, M(pal[2]));
-                break;
-            case 1:
-            case 3:
-                // Bands: each an ellipse as wide as the disc at its height.
-                for (int i = -3; i <= 3; i++)
-                {
-                    float yy = i * r * 0.26f;
-                    float half = MathF.Sqrt(Math.Max(0, r * r - yy * yy)) * 0.96f;
-                    var col = (i & 1) == 0 ? pal[1] : pal[2];
-                    Raylib.DrawEllipse((int)c.X, (int)(c.Y + yy), half, r * 0.07f, Fade(M(col), 0.8f));
-                }
-                if (index == 3)
-                {
-                    Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, r * 0.3f), r * 0.16f, Fade(M(pal[2]), 0.9f));
-                    Raylib.DrawCircleV(c + new Vector2(r * 0.4f, -r * 0.35f), r * 0.1f, Fade(M(pal[2]), 0.9f));
-                }
-                break;
-            case 2:
-                Raylib.DrawEllipse((int)c.X, (int)(c.Y + r * 0.2f), r * 0.9f, r * 0.12f, Fade(M(pal[1]), 0.6f));
-                break;
+            // Continents and a polar cap.
+            Raylib.DrawEllipse((int)(c.X - r * 0.35f), (int)(c.Y - r * 0.15f), r * 0.32f, r * 0.42f, M(pal[1]));
+            Raylib.DrawEllipse((int)(c.X + r * 0.30f), (int)(c.Y + r * 0.25f), r * 0.38f, r * 0.26f, M(pal[1]));
+            Raylib.DrawEllipse((int)c.X, (int)(c.Y - r * 0.84f), r * 0.42f, r * 0.12f, M(pal[2]));
         }
+        if (surface.HasFlag(PlanetSurface.Bands))
+        {
+            // Bands: each an ellipse as wide as the disc at its height.
+            for (int i = -3; i <= 3; i++)
+            {
+                float yy = i * r * 0.26f;
+                float half = MathF.Sqrt(Math.Max(0, r * r - yy * yy)) * 0.96f;
+                var col = (i & 1) == 0 ? pal[1] : pal[2];
+                Raylib.DrawEllipse((int)c.X, (int)(c.Y + yy), half, r * 0.07f, Fade(M(col), 0.8f));
+            }
+        }
+        if (surface.HasFlag(PlanetSurface.Moons))
+        {
+            Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, r * 0.3f), r * 0.16f, Fade(M(pal[2]), 0.9f));
+            Raylib.DrawCircleV(c + new Vector2(r * 0.4f, -r * 0.35f), r * 0.1f, Fade(M(pal[2]), 0.9f));
+        }
+        if (surface.HasFlag(PlanetSurface.Belt))
+            Raylib.DrawEllipse((int)c.X, (int)(c.Y + r * 0.2f), r * 0.9f, r * 0.12f, Fade(M(pal[1]), 0.6f));
         // Light from the upper left, shade towards the lower right.
         Raylib.DrawCircleV(c + new Vector2(-r * 0.32f, -r * 0.32f), r * 0.42f, new Color(255, 255, 255, 34));
         Raylib.DrawRing(c, r * 0.82f, r, 20, 160, 24, new Color(0, 0, 20, 70));
         Raylib.DrawRing(c, r * 0.94f, r, 20, 160, 24, new Color(0, 0, 20, 60));
-        if (index == 2) Ring(c, r, M(pal[2]), back: false);
+        if (surface.HasFlag(PlanetSurface.Ring)) Ring(c, r, M(pal[2]), back: false);
     }
 
     private static void Ring(Vector2 c, float r, Color col, bool back)
@@ -153,7 +150,7 @@ public static class Pictures
     /// <summary>44 icons: a planet-tinted tile, a shape per producer, a hue per producer.</summary>
     public static void Producer(int planet, int n, Vector2 c, float s, Color tint)
     {
-        var accent = Accents[Math.Clamp(planet, 0, 3)];
+        var accent = Accents[Math.Clamp(planet, 0, Accents.Length - 1)];
         var tile = new Rectangle(c.X - s * 0.46f, c.Y - s * 0.46f, s * 0.92f, s * 0.92f);
         Raylib.DrawRectangleRounded(tile, 0.35f, 8, Multiply(Darken(accent, 0.55f), tint));
         Raylib.DrawRectangleRoundedLinesEx(tile, 0.35f, 8, Math.Max(1, s * 0.03f), Multiply(Fade(accent, 0.9f), tint));

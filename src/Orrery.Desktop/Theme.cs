@@ -1,3 +1,4 @@
+using Orrery.Economy;
 using Orrery.Platform;
 using Raylib_cs;
 
@@ -6,13 +7,8 @@ namespace Orrery.Desktop;
 /// <summary>The colours of the dark space look; one accent per planet.</summary>
 public static class Theme
 {
-    public static readonly Color[] Accents =
-    {
-        new(72, 160, 255, 255),   // Earth: ocean blue
-        new(255, 150, 64, 255),   // YDU8: ember orange
-        new(70, 220, 150, 255),   // ATF4: jade
-        new(196, 110, 255, 255),  // MRT87: violet
-    };
+    /// <summary>Indexed by planet.</summary>
+    public static readonly Color[] Accents = Planet.All.Select(p => C(p.Names.Accent)).ToArray();
 
     public static readonly Color SpaceTop = new(7, 9, 24, 255);
     public static readonly Color SpaceBottom = new(20, 12, 40, 255);
@@ -33,6 +29,8 @@ public static class Theme
     public static readonly Rgba DefaultButton = new Button("", default).Color;
 
     public static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public static Color C(PlanetColour c) => new(c.R, c.G, c.B, (byte)255);
 
     public static Color WithAlpha(Color c, int a) => new(c.R, c.G, c.B, (byte)Math.Clamp(a, 0, 255));
 

@@ -1,4 +1,5 @@
 using Orrery.Core;
+using Orrery.Economy;
 using Orrery.Platform;
 using Orrery.Presentation;
 
@@ -114,11 +115,10 @@ public sealed class Tour
                 Frames(130);
             }
         }));
-        string[] planets = { "earth", "ydu8", "atf4", "mrt87" };
-        for (int p = 0; p < 4; p++)
+        foreach (var names in Planet.All.Select(p => p.Names))
         {
-            var go = "go" + planets[p];
-            var planet = planets[p];
+            var go = names.GoId;
+            var planet = names.Key;
             v.Add(($"{planet}-producers", () => { M.ChangeTabsV2(go); }));
             v.Add(($"{planet}-upgrades", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); }));
             v.Add(($"{planet}-bonus-upgrades", () => { M.ChangeTabsV2(go); M.ChangeTabsV2("Upgrade"); M.ChangeTabsV2("SpecailUpgrade"); }));
@@ -146,10 +146,14 @@ public sealed class Tour
             Press("instance3dBuyButton");
             Frames(12);
         }));
-        foreach (var (name, id) in new[] { ("ydu8", "YDU8LaunchPOpen"), ("atf4", "ATF4LaunchPOpen"), ("mrt87", "MRT87LaunchPOpen") })
-            v.Add(($"launch-{name}", () => { M.ChangeTabsV2("Maps"); M.OpenAndClose(id); }));
-        foreach (var planet in planets)
-            v.Add(($"prestige-{planet}", () => { M.ChangeTabsV2("Maps"); M.ChangeTabsV2(planet + "prestige"); }));
+        foreach (var names in Planet.All.Select(p => p.Names))
+            if (names.LaunchOffer is { OpenId: var id })
+                v.Add(($"launch-{names.Key}", () => { M.ChangeTabsV2("Maps"); M.OpenAndClose(id); }));
+        foreach (var names in Planet.All.Select(p => p.Names))
+        {
+            var id = names.PrestigeTabId;
+            v.Add(($"prestige-{names.Key}", () => { M.ChangeTabsV2("Maps"); M.ChangeTabsV2(id); }));
+        }
         v.Add(("offline", () => Show(S.offline.offlinePopUp)));
         v.Add(("offline-triple", () => { Show(S.offline.offlinePopUp); Show(S.offline.realofflinePopUp); }));
         v.Add(("daily-rewards", () => { M.ChangeTabsV2("Store"); S.dailyrewards.OpenDailyRewardsPanel(); Frames(65); }));

@@ -62,12 +62,53 @@ public class UiObject
         if (child.Parent != null) throw new InvalidOperationException($"{child.Name} already has a parent");
         child.Parent = this;
         children.Add(child);
+        (Top as UiRoot)?.Enter(child);
         return child;
     }
 
     public void Remove(UiObject child)
     {
-        if (children.Remove(child)) child.Parent = null;
+        if (!children.Remove(child)) return;
+        child.Parent = null;
+        (Top as UiRoot)?.Leave(child);
+    }
+
+    /// <summary>The object at the top of this one's tree: the root once it is on the screen.</summary>
+    private UiObject Top
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent != null) o = o.Parent;
+            return o;
+        }
+    }
+
+    /// <summary>The object itself and every descendant, parents before their children.</summary>
+    internal IEnumerable<UiObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var d in Descendants()) yield return d;
+    }
+
+    /// <summary>Negative when <paramref name="a"/> comes before <paramref name="b"/> in a walk of their tree.</summary>
+    internal static int TreeOrder(UiObject a, UiObject b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        var pa = PathOf(a);
+        var pb = PathOf(b);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+        // One holds the other: the parent comes first.
+        return pa.Count.CompareTo(pb.Count);
+    }
+
+    private static List<int> PathOf(UiObject o)
+    {
+        var path = new List<int>();
+        for (; o.Parent != null; o = o.Parent) path.Add(o.Parent.children.IndexOf(o));
+        path.Reverse();
+        return path;
     }
 
     public IEnumerable<UiObject> Descendants()
@@ -184,19 +225,48 @@ public sealed class UiRoot : UiObject
     public const float CanvasWidth = 720;
     public const float CanvasHeight = 1280;
 
+    // Every object on the screen by name, kept by Add and Remove anywhere in the tree: the scene
+    // looks up hundreds of names among thousands of objects while it builds.
+    private readonly Dictionary<string, List<UiObject>> byName = new(StringComparer.Ordinal);
+
     public UiRoot() : base("Canvas", new Rect(0, 0, CanvasWidth, CanvasHeight)) { }
+
+    internal void Enter(UiObject subtree)
+    {
+        foreach (var o in subtree.SelfAndDescendants())
+        {
+            if (!byName.TryGetValue(o.Name, out var list)) byName[o.Name] = list = new List<UiObject>(1);
+            list.Add(o);
+        }
+    }
+
+    internal void Leave(UiObject subtree)
+    {
+        foreach (var o in subtree.SelfAndDescendants())
+            if (byName.TryGetValue(o.Name, out var list) && list.Remove(o) && list.Count == 0) byName.Remove(o.Name);
+    }
 
     public T Find<T>(string name) where T : UiObject =>
         FindOrNull<T>(name) ?? throw new KeyNotFoundException($"no {typeof(T).Name} named {name} on the screen");
 
+    /// <summary>The first object of that name and kind in a walk of the screen, parents before children.</summary>
     public T? FindOrNull<T>(string name) where T : UiObject
     {
-        foreach (var o in Descendants())
-            if (o.Name == name && o is T t) return t;
-        return null;
+        if (!byName.TryGetValue(name, out var list)) return null;
+        T? first = null;
+        foreach (var o in list)
+            if (o is T t && (first == null || TreeOrder(t, first) < 0)) first = t;
+        return first;
     }
 
-    public IEnumerable<UiObject> FindAll(string name) => Descendants().Where(o => o.Name == name);
+    /// <summary>Every object of that name, in the order of a walk of the screen.</summary>
+    public IEnumerable<UiObject> FindAll(string name)
+    {
+        if (!byName.TryGetValue(name, out var list)) return [];
+        var found = list.ToList();
+        if (found.Count > 1) found.Sort(TreeOrder);
+        return found;
+    }
 
     /// <summary>Presses the named button; false when it is hidden or not interactable.</summary>
     public bool Press(string buttonName) => Find<Button>(buttonName).Press();

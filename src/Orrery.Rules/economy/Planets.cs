@@ -155,7 +155,4 @@ public sealed partial class Planet
         }
         return problems;
     }
-
-    /// <summary>Prefix of the planet's special-upgrade and prestige identifiers; ATF4's is spelled "aft4".</summary>
-    public string IdPrefix => Index switch { 1 => "ydu8", 2 => "aft4", 3 => "mrt87", _ => "" };
 }

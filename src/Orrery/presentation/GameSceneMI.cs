@@ -86,14 +86,14 @@ public sealed class GameSceneMI
                 storeGroup.SetActive(false);
                 mapsGroup.SetActive(false);
                 break;
-            case "goearth": GoToPlanet(0); break;
-            case "goydu8": GoToPlanet(1); break;
-            case "goatf4": GoToPlanet(2); break;
-            case "gomrt87": GoToPlanet(3); break;
-            case "earthprestige": earhtPrestigePanel.SetActive(true); break;
-            case "ydu8prestige": YDU8PrestigeP.SetActive(true); break;
-            case "atf4prestige": ATF4PrestigeP.SetActive(true); break;
-            case "mrt87prestige": MRT87PrestigeP.SetActive(true); break;
+            default:
+                // "goearth", "goydu8", …: the planet's pages; "earthprestige", …: its prestige offer.
+                foreach (var planet in Planet.All)
+                {
+                    if (id == planet.Names.GoId) GoToPlanet(planet.Index);
+                    else if (id == planet.Names.PrestigeTabId) PrestigePanels[planet.Index].SetActive(true);
+                }
+                break;
         }
     }
 

@@ -12,39 +12,29 @@ public sealed partial class GameScene
     {
         var m = upgrademci;
         m.savesystem = savesystem;
+        // The mode operations, indexed by planet.
+        Action[] switches = [m.ChangeBuyMode, m.YDU8ChangeBuyMode, m.ATF4ChangeBuyMode, m.MRT87ChangeBuyMode];
+        var labels = new Label[Planet.All.Length];
         foreach (var planet in Planet.All)
         {
-            var page = ProducerPage(planet);
-            var button = MakeButton(page, planet.Prefix + "buyModeButton", buyModeButtonLayout, "", ModeSwitch(planet));
+            var page = gamescenemi.ProducerPages[planet.Index];
+            var button = MakeButton(page, planet.Prefix + "buyModeButton", buyModeButtonLayout, "", switches[planet.Index]);
             button.Style = "secondary";
             var label = Value(button, planet.Prefix + "buyModeText", new Rect(0, 0, buyModeButtonLayout.W, buyModeButtonLayout.H), 24, TextAlign.Center);
             label.Bold = true;
             label.Text = UpgradeMCI.ModeLabel(planet, m.Mode(planet));
-            switch (planet.Index)
-            {
-                case 0: m.buyModeText = label; break;
-                case 1: m.ydu8buyModeText = label; break;
-                case 2: m.atf4buyModeText = label; break;
-                default: m.mrt87buyModeText = label; break;
-            }
+            labels[planet.Index] = label;
         }
+        (m.buyModeText, m.ydu8buyModeText, m.atf4buyModeText, m.mrt87buyModeText) = PerPlanet(labels);
     }
 
-    private Panel ProducerPage(Planet planet) => planet.Index switch
-    {
-        0 => gamescenemi.gamesGroup,
-        1 => gamescenemi.YDU8Game,
-        2 => gamescenemi.ATF4Game,
-        _ => gamescenemi.MRT87Game,
-    };
+    /// <summary>A value per planet, in planet order, to fill a component's four named fields at once.</summary>
+    private static (T Earth, T Ydu8, T Atf4, T Mrt87) PerPlanet<T>(T[] values) =>
+        values.Length == 4 ? (values[0], values[1], values[2], values[3]) : throw new ArgumentException("one value per planet", nameof(values));
 
-    private Action ModeSwitch(Planet planet) => planet.Index switch
-    {
-        0 => upgrademci.ChangeBuyMode,
-        1 => upgrademci.YDU8ChangeBuyMode,
-        2 => upgrademci.ATF4ChangeBuyMode,
-        _ => upgrademci.MRT87ChangeBuyMode,
-    };
+    /// <summary>A value per launched planet (all but Earth), in planet order.</summary>
+    private static (T Ydu8, T Atf4, T Mrt87) PerLaunchedPlanet<T>(T[] values) =>
+        values.Length == 4 ? (values[1], values[2], values[3]) : throw new ArgumentException("one value per planet", nameof(values));
 
     partial void RegisterEconomyComponents()
     {

@@ -56,145 +56,126 @@ public sealed partial class GameScene
         CaptionOn(FindButton(earth, "EarthPrestigeOpenButton"), "EPrestigeB");
 
         // The other planets: the launch offer, then the launched entry with its income.
-        (UiObject Offer, UiObject Launched, string Launch, string LaunchButton, string IncomeCaption, Action<Label> Income, string? PrestigeCaption)[] entries =
+        (UiObject Offer, UiObject Launched, Action<Label> Income)[] entries =
         {
-            (m.EarthTycoonYdu8, m.YDU8UnlackPlanet, "Ydu8Launch", "Ydu8Launchn", "Ydu8allincomep", l => game.Ydu8PlanetAllIncome = l, null),
-            (m.EarthTycoonAtf4, m.ATF4UnlackPlanet, "Atf4Launch", "Atf4Launchn", "Atf4pAllIncome", l => game.aft4PlanetAllIncome = l, "Atf4Prestige"),
-            (m.EarthTycoonMrt87, m.MRT87UnlackPlanet, "Mrt87Launch", "Mrt87Launchn", "Mrt87allincomep", l => game.mrt87PlanetAllIncome = l, null),
+            (m.EarthTycoonYdu8, m.YDU8UnlackPlanet, l => game.Ydu8PlanetAllIncome = l),
+            (m.EarthTycoonAtf4, m.ATF4UnlackPlanet, l => game.aft4PlanetAllIncome = l),
+            (m.EarthTycoonMrt87, m.MRT87UnlackPlanet, l => game.mrt87PlanetAllIncome = l),
         };
-        string[] incomeNames = { "Ydu8PlanetAllIncome", "aft4PlanetAllIncome", "mrt87PlanetAllIncome" };
         for (int i = 0; i < entries.Length; i++)
         {
             var planet = Planet.All[i + 1];
+            var names = planet.Names;
+            var launch = names.LaunchOffer!;
             var e = entries[i];
             float ew = e.Offer.Layout.W - 208;
-            e.Offer.Add(new Label(e.Offer.Name + "Name", new Rect(192, 12, ew, 40), planet.Name) { FontSize = 28, Bold = true });
-            Caption(e.Offer, e.Launch, new Rect(192, 60, ew, 34), 20).Color = NoteColour;
-            CaptionOn(FindButton(e.Offer, planet.Name + "LaunchPOpenButton"), e.LaunchButton);
+            e.Offer.Add(new Label(e.Offer.Name + "Name", new Rect(192, 12, ew, 40), names.Display) { FontSize = 28, Bold = true });
+            Caption(e.Offer, launch.MapCaption, new Rect(192, 60, ew, 34), 20).Color = NoteColour;
+            CaptionOn(FindButton(e.Offer, launch.OpenId + "Button"), launch.MapButtonCaption);
 
-            e.Launched.Add(new Label(e.Launched.Name + "Name", new Rect(192, 12, ew, 40), planet.Name) { FontSize = 28, Bold = true });
-            Caption(e.Launched, e.IncomeCaption, new Rect(192, 58, 210, 34), 20);
-            var income = Value(e.Launched, incomeNames[i], new Rect(402, 58, ew - 210, 34), 20, TextAlign.Right);
+            e.Launched.Add(new Label(e.Launched.Name + "Name", new Rect(192, 12, ew, 40), names.Display) { FontSize = 28, Bold = true });
+            Caption(e.Launched, launch.IncomeCaption, new Rect(192, 58, 210, 34), 20);
+            var income = Value(e.Launched, launch.IncomeLabel, new Rect(402, 58, ew - 210, 34), 20, TextAlign.Right);
             income.Color = GainColour;
             e.Income(income);
-            if (e.PrestigeCaption != null) CaptionOn(FindButton(e.Launched, PascalPrefix(planet) + "PrestigeOpenButton"), e.PrestigeCaption);
+            if (launch.PrestigeCaption != null) CaptionOn(FindButton(e.Launched, names.Pascal + "PrestigeOpenButton"), launch.PrestigeCaption);
         }
 
         var soon = (Panel)m.EarthTycoonSoon;
         Caption(soon, "Atf4soon", new Rect(128, 36, soon.Layout.W - 144, 48), 26).Bold = true;
     }
 
-    /// <summary>The captions and labels of one prestige offer, from the title down to its button.</summary>
-    private sealed record PrestigeOffer(
-        Planet Planet, Panel Panel, string Title, string Info1, string Info2, string Info3,
-        string MultiplierHeader, string Current, string Before, string Next, string After,
-        string Reward, string RewardLabel, string Count, string CountLabel, string Price, string PriceLabel,
-        string ButtonName, string ButtonCaption, string Id,
-        Action<GameTycoon, Label, Label, Label, Label, Label, Button> Assign);
-
     private void BuildPrestigeOffers()
     {
         var m = gamescenemi;
-        PrestigeOffer[] offers =
+        // Where each planet's offer puts its labels and button on the main controller, indexed by planet.
+        Action<GameTycoon, Label, Label, Label, Label, Label, Button>[] assign =
         {
-            new(Planet.Earth, m.earhtPrestigePanel, "EarthPPanel", "InfoPrestigeEP", "InfoPrestigeEP1", "EIncome",
-                "EIncome1", "EarthCurrent", "BeforeCarpan", "EarthNext", "SonraCarpan",
-                "ERewardP", "SpecialUpgradeReward", "EPrestigeLevel", "EartPrestigeLevelText", "EPrestigeIncome", "PrestigeText",
-                "EarthPBtn", "RPrestigebtn", "prestige1",
-                (g, before, after, reward, count, price, button) =>
-                {
-                    g.BeforeCarpan = before; g.SonraCarpan = after; g.SpecialUpgradeReward = reward;
-                    g.EartPrestigeLevelText = count; g.PrestigeText = price; g.EarthPBtn = button;
-                }),
-            Offer(Planet.Ydu8, m.YDU8PrestigeP, "Ydu8", "ydu8", "ydu8", "Ydu8Btn", "ydu8prestige1",
-                (g, before, after, reward, count, price, button) =>
-                {
-                    g.ydu8BeforeCarpan = before; g.ydu8SonraCarpan = after; g.ydu8SpecialUpgradeReward = reward;
-                    g.ydu8EartPrestigeLevelText = count; g.ydu8PrestigeText = price; g.Ydu8Btn = button;
-                }),
-            Offer(Planet.Atf4, m.ATF4PrestigeP, "Atf4", "aft4", "atf4", "Atf4Btn", "aft4prestige1",
-                (g, before, after, reward, count, price, button) =>
-                {
-                    g.aft4BeforeCarpan = before; g.aft4SonraCarpan = after; g.atf4SpecialUpgradeReward = reward;
-                    g.aft4EartPrestigeLevelText = count; g.aft4PrestigeText = price; g.Atf4Btn = button;
-                }),
-            Offer(Planet.Mrt87, m.MRT87PrestigeP, "Mrt87", "mrt87", "mrt87", "Mrt87Btn", "mrt87prestige1",
-                (g, before, after, reward, count, price, button) =>
-                {
-                    g.mrt87BeforeCarpan = before; g.mrt87SonraCarpan = after; g.mrt87SpecialUpgradeReward = reward;
-                    g.mrt87EartPrestigeLevelText = count; g.mrt87PrestigeText = price; g.Mrt87Btn = button;
-                }),
+            (g, before, after, reward, count, price, button) =>
+            {
+                g.BeforeCarpan = before; g.SonraCarpan = after; g.SpecialUpgradeReward = reward;
+                g.EartPrestigeLevelText = count; g.PrestigeText = price; g.EarthPBtn = button;
+            },
+            (g, before, after, reward, count, price, button) =>
+            {
+                g.ydu8BeforeCarpan = before; g.ydu8SonraCarpan = after; g.ydu8SpecialUpgradeReward = reward;
+                g.ydu8EartPrestigeLevelText = count; g.ydu8PrestigeText = price; g.Ydu8Btn = button;
+            },
+            (g, before, after, reward, count, price, button) =>
+            {
+                g.aft4BeforeCarpan = before; g.aft4SonraCarpan = after; g.atf4SpecialUpgradeReward = reward;
+                g.aft4EartPrestigeLevelText = count; g.aft4PrestigeText = price; g.Atf4Btn = button;
+            },
+            (g, before, after, reward, count, price, button) =>
+            {
+                g.mrt87BeforeCarpan = before; g.mrt87SonraCarpan = after; g.mrt87SpecialUpgradeReward = reward;
+                g.mrt87EartPrestigeLevelText = count; g.mrt87PrestigeText = price; g.Mrt87Btn = button;
+            },
         };
 
-        foreach (var o in offers)
+        foreach (var planet in Planet.All)
         {
-            var panel = o.Panel;
+            var o = planet.Names.PrestigeOffer;
+            var panel = m.PrestigePanels[planet.Index];
             float w = panel.Layout.W;
-            panel.Add(new Image(panel.Name + "Planet", new Rect(24, 16, 56, 56), PlanetPicture(o.Planet)));
+            panel.Add(new Image(panel.Name + "Planet", new Rect(24, 16, 56, 56), planet.Names.Picture));
             Caption(panel, o.Title, new Rect(92, 20, w - 180, 48), 30).Bold = true;
             Caption(panel, o.Info1, new Rect(32, 92, w - 64, 30), 19);
             Caption(panel, o.Info2, new Rect(32, 126, w - 64, 30), 19);
             Caption(panel, o.Info3, new Rect(32, 160, w - 64, 30), 19).Color = NoteColour;
-            if (o.Planet == Planet.Earth) Caption(panel, "EarthPIncome", new Rect(32, 194, w - 64, 30), 20).Color = NoteColour;
+            if (o.Note != null) Caption(panel, o.Note, new Rect(32, 194, w - 64, 30), 20).Color = NoteColour;
 
             Caption(panel, o.MultiplierHeader, new Rect(32, 244, w - 64, 36), 24).Bold = true;
             var before = CaptionAndValue(panel, o.Current, o.Before, 288);
             var after = CaptionAndValue(panel, o.Next, o.After, 328);
             after.Color = GainColour;
-            if (o.Planet == Planet.Earth) Caption(panel, "PrestigeReward", new Rect(32, 384, w - 64, 36), 24).Bold = true;
+            if (o.RewardHeader != null) Caption(panel, o.RewardHeader, new Rect(32, 384, w - 64, 36), 24).Bold = true;
             var reward = CaptionAndValue(panel, o.Reward, o.RewardLabel, 428, icon: "specialcoin");
             var count = CaptionAndValue(panel, o.Count, o.CountLabel, 476);
             Label price;
-            if (o.Price.Length > 0) price = CaptionAndValue(panel, o.Price, o.PriceLabel, 524, icon: "coin");
+            if (o.Price != null) price = CaptionAndValue(panel, o.Price, o.PriceLabel, 524, icon: "coin");
             else
             {
                 panel.Add(new Image(o.PriceLabel + "Icon", new Rect(w - 64, 526, 32, 32), "coin"));
                 price = Value(panel, o.PriceLabel, new Rect(32, 524, w - 104, 36), 22, TextAlign.Right);
             }
 
-            var buy = Purchase(o.Planet);
+            var buy = Purchase(planet);
             string id = o.Id;
             var button = MakeButton(panel, o.ButtonName, new Rect((w - 360) / 2, 620, 360, 96), "", () => buy(id), "buy");
             button.Style = "primary";
             Caption(button, o.ButtonCaption, new Rect(4, 0, 352, 96), 28, TextAlign.Center).Bold = true;
-            o.Assign(game, before, after, reward, count, price, button);
+            assign[planet.Index](game, before, after, reward, count, price, button);
         }
     }
-
-    /// <summary>A prestige offer of YDU8, ATF4 or MRT87, whose captions follow one pattern.</summary>
-    private static PrestigeOffer Offer(Planet planet, Panel panel, string caption, string labels, string rewardPrefix, string button, string id,
-        Action<GameTycoon, Label, Label, Label, Label, Label, Button> assign) =>
-        new(planet, panel, caption + "ptrestigeName", caption + "infoprestige", caption + "infoprestige1", caption + "income",
-            caption + "income1", caption + "current", labels + "BeforeCarpan", caption + "next", labels + "SonraCarpan",
-            caption + "reward", rewardPrefix + "SpecialUpgradeReward", caption + "prestigelevel", labels + "EartPrestigeLevelText",
-            "", labels + "PrestigeText", button, caption + "prestigebtn", id, assign);
 
     // ---- Launch offers -----------------------------------------------------------------------
 
     private void BuildLaunchOffers()
     {
         var m = gamescenemi;
-        (Panel Panel, string Info1, string Info2, string PriceCaption, string PriceLabel, string Caption, Action Launch, Action<Label> Assign)[] launches =
+        (Panel Panel, Action Launch, Action<Label> Assign)[] launches =
         {
-            (m.YDU8LaunchP, "Infon", "Infon1", "Atf4launch1", "LaunchCostText", "Launchn", game.UnlockPlanetYDU8, l => game.LaunchCostText = l),
-            (m.ATF4LaunchP, "Infon2", "Infon3", "Atf4launch2", "aft4LaunchCostText", "Launchn1", game.UnlockPlanetATF4, l => game.aft4LaunchCostText = l),
-            (m.MRT87LaunchP, "Infon4", "Infon5", "Atf4launch3", "mrt87LaunchCostText", "Launchn2", game.UnlockPlanetMRT87, l => game.mrt87LaunchCostText = l),
+            (m.YDU8LaunchP, game.UnlockPlanetYDU8, l => game.LaunchCostText = l),
+            (m.ATF4LaunchP, game.UnlockPlanetATF4, l => game.aft4LaunchCostText = l),
+            (m.MRT87LaunchP, game.UnlockPlanetMRT87, l => game.mrt87LaunchCostText = l),
         };
         for (int i = 0; i < launches.Length; i++)
         {
             var planet = Planet.All[i + 1];
+            var names = planet.Names.LaunchOffer!;
             var l = launches[i];
             var panel = l.Panel;
             float w = panel.Layout.W;
-            panel.Add(new Label(panel.Name + "Title", new Rect(24, 16, w - 112, 48), planet.Name) { FontSize = 32, Bold = true });
-            panel.Add(new Image(panel.Name + "Planet", new Rect((w - 160) / 2, 76, 160, 160), PlanetPicture(planet)));
-            Caption(panel, l.Info1, new Rect(32, 256, w - 64, 30), 20, TextAlign.Center);
-            Caption(panel, l.Info2, new Rect(32, 290, w - 64, 30), 20, TextAlign.Center).Color = NoteColour;
-            l.Assign(CaptionAndValue(panel, l.PriceCaption, l.PriceLabel, 352, 24, "coin"));
+            panel.Add(new Label(panel.Name + "Title", new Rect(24, 16, w - 112, 48), planet.Names.Display) { FontSize = 32, Bold = true });
+            panel.Add(new Image(panel.Name + "Planet", new Rect((w - 160) / 2, 76, 160, 160), planet.Names.Picture));
+            Caption(panel, names.Info1, new Rect(32, 256, w - 64, 30), 20, TextAlign.Center);
+            Caption(panel, names.Info2, new Rect(32, 290, w - 64, 30), 20, TextAlign.Center).Color = NoteColour;
+            l.Assign(CaptionAndValue(panel, names.PriceCaption, names.PriceLabel, 352, 24, "coin"));
             var launch = l.Launch;
-            var button = MakeButton(panel, planet.Name + "LaunchButton", new Rect((w - 320) / 2, 440, 320, 96), "", launch, "buy");
+            var button = MakeButton(panel, planet.Names.PanelPrefix + "LaunchButton", new Rect((w - 320) / 2, 440, 320, 96), "", launch, "buy");
             button.Style = "primary";
-            Caption(button, l.Caption, new Rect(4, 0, 312, 96), 28, TextAlign.Center).Bold = true;
+            Caption(button, names.Caption, new Rect(4, 0, 312, 96), 28, TextAlign.Center).Bold = true;
         }
     }
 
@@ -301,27 +282,26 @@ public sealed partial class GameScene
 
         var earthRow = Card(dialog, "StaticticsEarth", new Rect(24, 260, 592, 148));
         earthRow.Style = "row";
-        earthRow.Add(new Image("StaticticsEarthImage", new Rect(12, 24, 100, 100), PlanetPicture(Planet.Earth)));
-        (UiObject Row, string Name, string Income, string Factor, string IncomeLabel, string FactorLabel, Action<Label, Label> Assign)[] rows =
+        earthRow.Add(new Image("StaticticsEarthImage", new Rect(12, 24, 100, 100), Planet.Earth.Names.Picture));
+        // Each planet's row and where its labels go on the main controller, indexed by planet.
+        (UiObject Row, Action<Label, Label> Assign)[] rows =
         {
-            (earthRow, "EarthIdle", "IdleIncome", "Incomefactor", "IstasticIdleEarthText", "IstasticEartIncomeText",
-                (a, b) => { game.IstasticIdleEarthText = a; game.IstasticEartIncomeText = b; }),
-            (m.StaticticsYdu8, "Ydu8Idle", "IdleIncome1", "Incomefactor1", "IstasticIdleYdu8Text", "IstasticYdu8IncomeText",
-                (a, b) => { game.IstasticIdleYdu8Text = a; game.IstasticYdu8IncomeText = b; }),
-            (m.StaticticsAtf4, "Atf4Idle", "IdleIncome2", "Incomefactor2", "IstasticIdleAtf4Text", "IstasticAtf4IncomeText",
-                (a, b) => { game.IstasticIdleAtf4Text = a; game.IstasticAtf4IncomeText = b; }),
-            (m.StaticticsMrt87, "Mrt87Idle", "IdleIncome3", "Incomefactor3", "IstasticIdleMrt87Text", "IstasticMrt87IncomeText",
-                (a, b) => { game.IstasticIdleMrt87Text = a; game.IstasticMrt87IncomeText = b; }),
+            (earthRow, (a, b) => { game.IstasticIdleEarthText = a; game.IstasticEartIncomeText = b; }),
+            (m.StaticticsYdu8, (a, b) => { game.IstasticIdleYdu8Text = a; game.IstasticYdu8IncomeText = b; }),
+            (m.StaticticsAtf4, (a, b) => { game.IstasticIdleAtf4Text = a; game.IstasticAtf4IncomeText = b; }),
+            (m.StaticticsMrt87, (a, b) => { game.IstasticIdleMrt87Text = a; game.IstasticMrt87IncomeText = b; }),
         };
-        foreach (var r in rows)
+        foreach (var planet in Planet.All)
         {
-            Caption(r.Row, r.Name, new Rect(128, 8, 440, 40), 26).Bold = true;
-            Caption(r.Row, r.Income, new Rect(128, 54, 176, 36), 20);
-            var income = Value(r.Row, r.IncomeLabel, new Rect(304, 54, 276, 36), 20, TextAlign.Right);
+            var (row, assign) = rows[planet.Index];
+            var names = planet.Names.StatisticsRow;
+            Caption(row, names.Name, new Rect(128, 8, 440, 40), 26).Bold = true;
+            Caption(row, names.Income, new Rect(128, 54, 176, 36), 20);
+            var income = Value(row, names.IncomeLabel, new Rect(304, 54, 276, 36), 20, TextAlign.Right);
             income.Color = GainColour;
-            Caption(r.Row, r.Factor, new Rect(128, 98, 176, 36), 20);
-            var factor = Value(r.Row, r.FactorLabel, new Rect(304, 98, 276, 36), 20, TextAlign.Right);
-            r.Assign(income, factor);
+            Caption(row, names.Factor, new Rect(128, 98, 176, 36), 20);
+            var factor = Value(row, names.FactorLabel, new Rect(304, 98, 276, 36), 20, TextAlign.Right);
+            assign(income, factor);
         }
     }
 }

@@ -139,24 +139,21 @@ public sealed partial class GameScene
     private void BuildInfoPanels()
     {
         var m = gamescenemi;
+        var uInfo = new Panel[Planet.All.Length];
+        var sInfo = new Panel[Planet.All.Length];
         foreach (var planet in Planet.All)
         {
-            string p = planet.Index == 0 ? "" : planet.Name;
+            string p = planet.Names.PanelPrefix;
             var upgradePage = m.PowerUpgradePages[planet.Index];
             var specialPage = m.SpecialUpgradePages[planet.Index];
-            var uInfo = InfoPanel(upgradePage, p + "UInfo", TextId.UpgradeInfo1, TextId.UpgradeInfo2, TextId.UpgradeInfo3);
-            var sInfo = InfoPanel(specialPage, p + "SInfo", TextId.SpecialInfo1, TextId.SpecialInfo2, TextId.SpecialInfo3);
-            switch (planet.Index)
-            {
-                case 0: m.UInfo = uInfo; m.SInfo = sInfo; break;
-                case 1: m.YDU8UInfo = uInfo; m.YDU8SInfo = sInfo; break;
-                case 2: m.ATF4UInfo = uInfo; m.ATF4SInfo = sInfo; break;
-                default: m.MRT87UInfo = uInfo; m.MRT87SInfo = sInfo; break;
-            }
+            uInfo[planet.Index] = InfoPanel(upgradePage, p + "UInfo", TextId.UpgradeInfo1, TextId.UpgradeInfo2, TextId.UpgradeInfo3);
+            sInfo[planet.Index] = InfoPanel(specialPage, p + "SInfo", TextId.SpecialInfo1, TextId.SpecialInfo2, TextId.SpecialInfo3);
             string upgradeId = p + "UpgradeInfo", specialId = p + "SpecialUpgradeInfo";
             MakeButton(upgradePage, upgradeId + "Button", InfoButtonRect, "i", () => m.Different(upgradeId)).Style = "icon";
             MakeButton(specialPage, specialId + "Button", InfoButtonRect, "i", () => m.Different(specialId)).Style = "icon";
         }
+        (m.UInfo, m.YDU8UInfo, m.ATF4UInfo, m.MRT87UInfo) = PerPlanet(uInfo);
+        (m.SInfo, m.YDU8SInfo, m.ATF4SInfo, m.MRT87SInfo) = PerPlanet(sInfo);
     }
 
     /// <summary>Top right of a power-upgrade or special-upgrade page.</summary>
@@ -190,20 +187,17 @@ public sealed partial class GameScene
     {
         // Rows y 80..408 of the statistics window are left to the totals and Earth's row.
         var m = gamescenemi;
+        var rows = new UiObject[Planet.All.Length];
         for (int i = 1; i < Planet.All.Length; i++)
         {
             var planet = Planet.All[i];
-            var row = Card(m.Statistic, "Statictics" + PascalPrefix(planet), new Rect(24, 420 + (i - 1) * 160, 592, 148));
+            var row = Card(m.Statistic, "Statictics" + planet.Names.Pascal, new Rect(24, 420 + (i - 1) * 160, 592, 148));
             row.Style = "row";
             row.Active = false; // shown by the refresh once the balance reaches the planet
-            row.Add(new Image(row.Name + "Image", new Rect(12, 24, 100, 100), PlanetPicture(planet)));
-            switch (i)
-            {
-                case 1: m.StaticticsYdu8 = row; break;
-                case 2: m.StaticticsAtf4 = row; break;
-                default: m.StaticticsMrt87 = row; break;
-            }
+            row.Add(new Image(row.Name + "Image", new Rect(12, 24, 100, 100), planet.Names.Picture));
+            rows[i] = row;
         }
+        (m.StaticticsYdu8, m.StaticticsAtf4, m.StaticticsMrt87) = PerLaunchedPlanet(rows);
     }
 
     private void BuildMapCards()
@@ -212,17 +206,20 @@ public sealed partial class GameScene
         var map = m.mapsGroup;
         map.Scrolls = true;
         const float cardHeight = 224, gap = 16;
+        var launchEntries = new UiObject[Planet.All.Length];
+        var launchedEntries = new UiObject[Planet.All.Length];
         foreach (var planet in Planet.All)
         {
             float y = 16 + planet.Index * (cardHeight + gap);
-            string idName = planet.Index == 0 ? "earth" : planet.Prefix;
-            string pascal = planet.Index == 0 ? "Earth" : PascalPrefix(planet);
+            var names = planet.Names;
+            string pascal = names.Pascal;
             var entryRect = new Rect(24, y, UiRoot.CanvasWidth - 48, cardHeight);
 
-            if (planet.Index == 0)
+            // The planet there from the start has one card of its own.
+            if (names.LaunchOffer is not { } launch)
             {
-                earthMapCard = Card(map, "EarthMapCard", entryRect);
-                MapEntryButtons(earthMapCard, planet, pascal, idName);
+                earthMapCard = Card(map, pascal + "MapCard", entryRect);
+                MapEntryButtons(earthMapCard, planet);
                 continue;
             }
 
@@ -232,23 +229,20 @@ public sealed partial class GameScene
 
             var launchEntry = Card(map, "EarthTycoon" + pascal, entryRect);
             launchEntry.Active = false;
-            launchEntry.Add(new Image(launchEntry.Name + "Image", new Rect(16, 32, 160, 160), PlanetPicture(planet)));
-            string openId = planet.Name + "LaunchPOpen";
+            launchEntry.Add(new Image(launchEntry.Name + "Image", new Rect(16, 32, 160, 160), names.Picture));
+            string openId = launch.OpenId;
             // Its caption label comes with the map's entries.
-            MakeButton(launchEntry, planet.Name + "LaunchPOpenButton", new Rect(entryRect.W - 216, cardHeight - 80, 200, 64), "",
+            MakeButton(launchEntry, openId + "Button", new Rect(entryRect.W - 216, cardHeight - 80, 200, 64), "",
                 () => m.OpenAndClose(openId)).Style = "primary";
 
-            var launched = Card(map, planet.Name + "UnlackPlanet", entryRect);
+            var launched = Card(map, names.PanelPrefix + "UnlackPlanet", entryRect);
             launched.Active = false;
-            MapEntryButtons(launched, planet, pascal, idName);
-
-            switch (planet.Index)
-            {
-                case 1: m.EarthTycoonYdu8 = launchEntry; m.YDU8UnlackPlanet = launched; break;
-                case 2: m.EarthTycoonAtf4 = launchEntry; m.ATF4UnlackPlanet = launched; break;
-                default: m.EarthTycoonMrt87 = launchEntry; m.MRT87UnlackPlanet = launched; break;
-            }
+            MapEntryButtons(launched, planet);
+            launchEntries[planet.Index] = launchEntry;
+            launchedEntries[planet.Index] = launched;
         }
+        (m.EarthTycoonYdu8, m.EarthTycoonAtf4, m.EarthTycoonMrt87) = PerLaunchedPlanet(launchEntries);
+        (m.YDU8UnlackPlanet, m.ATF4UnlackPlanet, m.MRT87UnlackPlanet) = PerLaunchedPlanet(launchedEntries);
         var soon = Card(map, "EarthTycoonSoon", new Rect(24, 16 + 4 * (cardHeight + gap), UiRoot.CanvasWidth - 48, 120));
         soon.Active = false;
         soon.Add(new Image("EarthTycoonSoonImage", new Rect(16, 12, 96, 96), "star"));
@@ -256,12 +250,13 @@ public sealed partial class GameScene
     }
 
     /// <summary>A launched planet's map entry: its picture, the way to its pages and to its prestige offer.</summary>
-    private void MapEntryButtons(Panel entry, Planet planet, string pascal, string idName)
+    private void MapEntryButtons(Panel entry, Planet planet)
     {
         var m = gamescenemi;
         float w = entry.Layout.W, h = entry.Layout.H;
-        entry.Add(new Image(pascal + "MapImage", new Rect(16, 32, 160, 160), PlanetPicture(planet)));
-        string goId = "go" + idName, prestigeId = idName + "prestige";
+        string pascal = planet.Names.Pascal;
+        entry.Add(new Image(pascal + "MapImage", new Rect(16, 32, 160, 160), planet.Names.Picture));
+        string goId = planet.Names.GoId, prestigeId = planet.Names.PrestigeTabId;
         TextButton(entry, "Go" + pascal + "Button", new Rect(w - 216, h - 80, 200, 64), TextId.MapGo, () => m.ChangeTabsV2(goId), "primary");
         TextButton(entry, pascal + "PrestigeOpenButton", new Rect(w - 432, h - 80, 200, 64), TextId.MapPrestige, () => m.ChangeTabsV2(prestigeId), "secondary");
     }
@@ -305,10 +300,4 @@ public sealed partial class GameScene
         MakeButton(navigationSection, "NRLeaderboardOpenButton", new Rect(48 + 2 * w, 16, w, 64), "",
             () => m.OpenAndClose("NRLeaderboardOpen")).Style = "secondary";
     }
-
-    /// <summary>"Ydu8", "Atf4", "Mrt87": the planet's prefix as the map and statistics names spell it.</summary>
-    private static string PascalPrefix(Planet planet) =>
-        planet.Prefix.Length == 0 ? "Earth" : char.ToUpperInvariant(planet.Prefix[0]) + planet.Prefix[1..];
-
-    private static string PlanetPicture(Planet planet) => "planet:" + (planet.Index == 0 ? "earth" : planet.Prefix);
 }

@@ -30,69 +30,9 @@ public sealed partial class GameScene
             }
     }
 
-    // ---- Names of the planet pages' objects -------------------------------------------------
-
-    /// <summary>ATF4's page labels are mostly spelled "aft4"; its buttons and income labels "atf4".</summary>
-    private static string LabelPrefix(Planet planet) => planet.Index == 2 ? "aft4" : planet.Prefix;
-
-    private static string LevelLabelName(Planet planet, int n) =>
-        planet.Index == 2 && n == 2 ? "atf4productionLevel2Text" : $"{LabelPrefix(planet)}productionLevel{n}Text";
-
-    /// <summary>"", "1", "2", …: the suffix of names whose first member carries no number.</summary>
-    private static string FromSecond(int n) => n == 1 ? "" : (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The producer's name and the caption of its level on the producer page, per planet.</summary>
-    private static (string Name, string Level) ProducerCaptions(Planet planet, int n) => planet.Index switch
-    {
-        0 => ("GEIdleName" + FromSecond(n), "Levelupe" + FromSecond(n)),
-        1 => ("Ydu8GEIdleName" + FromSecond(n), "Ydu8levelupe" + FromSecond(n)),
-        2 => ($"Atf4GameIdleName{n}", $"Atf4LevelUpName{n}"),
-        _ => ($"Mrt87GameIdleName{n}", $"Mrt87LevelUpName{n}"),
-    };
-
-    /// <summary>The power-upgrade page's producer name, the upgrade's name and the caption of its multiplier, per planet.</summary>
-    private static (string Producer, string Upgrade, string Power) PowerUpgradeCaptions(Planet planet, int n) => planet.Index switch
-    {
-        0 => ("EIdleName" + FromSecond(n), "UpgradeEarthIdle" + FromSecond(n), "EUTotal" + FromSecond(n)),
-        1 => ($"Ydu8upgradeIdleName{n}", $"Ydu8upgradName{n}", $"Ydu8Total{n}"),
-        2 => ($"Atf4IdleName{n}", $"Atf4UpgradeName{n}", $"Atf4Total{n}"),
-        _ => ($"Mrt87IdleName{n}", $"Mrt87UpgradeName{n}", $"Mrt87Total{n}"),
-    };
-
-    /// <summary>
-    /// Captions of special upgrade r (1-based): its name, what it does, the caption of its effect,
-    /// and where the planet has them the caption of its count and the unit after its effect.
-    /// </summary>
-    private static (string Name, string Description, string Effect, string? Level, string? Unit) SpecialCaptions(Planet planet, int r) => planet.Index switch
-    {
-        0 => r switch
-        {
-            4 => ("adupgradename", "adupgrade", "adtotal", "adlevelup", "adminute"),
-            5 => ("exchangeupgradename", "exchangeupgrade", "exchangetotal", "exchangelevelup", "exchangeminute"),
-            _ => ("UpgradeEarthIdlesp" + FromSecond(r), $"Earthspecial{r}", "EUTotalsp" + FromSecond(r), null, null),
-        },
-        1 => ($"Ydu8S{r}upgradeName", $"Ydu8S{r}upgradeinfo", "Ydu8EUTotalsp" + FromSecond(r), $"Ydu8S{r}upgradeLevelUp", null),
-        2 => ($"Atf4SpecialUpgradeName{r}", $"Atf4SpecialUpgradeWrite{r}", $"Atf4Totals{r}", $"Atf4SpecialLevelUp{r}", null),
-        _ => ($"Mrt87SpecialUpgradeName{r}", $"Mrt87SpecialUpgradeWrite{r}", $"Mrt87Totals{r}", $"Mrt87SpecialLevelUp{r}", null),
-    };
-
-    /// <summary>The sub-tab captions of the power-upgrade page (page 1) and the special-upgrade page (page 2).</summary>
-    private static (string Upgrade, string Special) SubTabCaptions(Planet planet, int page) => planet.Index switch
-    {
-        0 => page == 1 ? ("UpgradeNameT", "SpUpgradeNameT") : ("UpgradeNameTre", "SpUpgradeNameTre"),
-        1 => ($"Ydu8upgrade{page}", $"Ydu8specialupgrade{page}"),
-        2 => ($"Atf4upgradename{page}", $"Atf4Specialupgradename{page}"),
-        _ => ($"Mrt87upgradename{page}", $"Mrt87Specialupgradename{page}"),
-    };
-
-    /// <summary>The planet's purchase operation: BuyUpgarde, BuyUpgradeYdu8, BuyUpgradeAtf4 or BuyUpgradeMrt87.</summary>
-    private Action<string> Purchase(Planet planet) => planet.Index switch
-    {
-        0 => game.BuyUpgarde,
-        1 => game.BuyUpgradeYdu8,
-        2 => game.BuyUpgradeAtf4,
-        _ => game.BuyUpgradeMrt87,
-    };
+    /// <summary>The planets' purchase operations, indexed by planet: BuyUpgarde, BuyUpgradeYdu8, BuyUpgradeAtf4, BuyUpgradeMrt87.</summary>
+    private Action<string> Purchase(Planet planet) =>
+        new Action<string>[] { game.BuyUpgarde, game.BuyUpgradeYdu8, game.BuyUpgradeAtf4, game.BuyUpgradeMrt87 }[planet.Index];
 
     // ---- Pages ------------------------------------------------------------------------------
 
@@ -101,10 +41,11 @@ public sealed partial class GameScene
         page.Scrolls = true;
         string p = planet.Prefix;
         // Header: the planet on the left; the buy-mode button takes the right of this strip.
-        page.Add(new Image(p + "ProducerPagePlanet", new Rect(16, 8, 48, 48), PlanetPicture(planet)));
+        var names = planet.Names;
+        page.Add(new Image(p + "ProducerPagePlanet", new Rect(16, 8, 48, 48), names.Picture));
         // The other planets' names are codes, the same in every language.
-        var title = page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), planet.Name) { FontSize = 30, Bold = true });
-        if (planet.Index == 0) uitexts.Show(title, TextId.EarthPageTitle);
+        var title = page.Add(new Label(p + "ProducerPageTitle", new Rect(76, 12, 300, 40), names.Display) { FontSize = 30, Bold = true });
+        if (names.Translated) uitexts.Show(title, TextId.EarthPageTitle);
 
         var buy = Purchase(planet);
         const float height = 128, gap = 12;
@@ -112,10 +53,10 @@ public sealed partial class GameScene
         {
             var row = RowCard(page, $"{p}ProducerRow{n}", n - 1, height, gap);
             row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 14, 100, 100), $"producer:{planet.Index}:{n}"));
-            var (name, level) = ProducerCaptions(planet, n);
-            Caption(row, name, new Rect(124, 8, 536, 34), 22).Bold = true;
-            Caption(row, level, new Rect(124, 50, 110, 28), 18);
-            refs.productionLevelText[n] = Value(row, LevelLabelName(planet, n), new Rect(238, 50, 146, 28), 20);
+            var captions = names.Producers[n];
+            Caption(row, captions.Name, new Rect(124, 8, 536, 34), 22).Bold = true;
+            Caption(row, captions.Level, new Rect(124, 50, 110, 28), 18);
+            refs.productionLevelText[n] = Value(row, captions.LevelLabel, new Rect(238, 50, 146, 28), 20);
             refs.productionLevelText[n].Bold = true;
             refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 86, 260, 32), 20);
             refs.productionUpgradeText[n].Color = new Rgba(150, 235, 150);
@@ -124,7 +65,7 @@ public sealed partial class GameScene
             var button = MakeButton(row, $"{p}BuyButton{n}", new Rect(392, 46, 268, 74), "", () => buy(id), "buy");
             button.Style = "primary";
             refs.BuyButton[n] = button;
-            refs.productionUpgradeMaxText[n] = Value(button, $"{LabelPrefix(planet)}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 17, TextAlign.Center);
+            refs.productionUpgradeMaxText[n] = Value(button, $"{names.LabelPrefix}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 17, TextAlign.Center);
         }
     }
 
@@ -135,7 +76,7 @@ public sealed partial class GameScene
     private void SubTabs(Planet planet, Panel page, int pageNumber)
     {
         var m = gamescenemi;
-        var (upgrade, special) = SubTabCaptions(planet, pageNumber);
+        var (upgrade, special) = pageNumber == 1 ? planet.Names.UpgradePageTabs : planet.Names.SpecialPageTabs;
         string p = planet.Prefix;
         var toUpgrades = MakeButton(page, $"{p}UpgradeSubTab{pageNumber}", new Rect(16, 8, 300, 56), "", () => m.ChangeTabsV2("Upgrade"));
         var toSpecials = MakeButton(page, $"{p}SpecialSubTab{pageNumber}", new Rect(332, 8, 300, 56), "", () => m.ChangeTabsV2("SpecailUpgrade"));
@@ -149,7 +90,7 @@ public sealed partial class GameScene
     {
         page.Scrolls = true;
         SubTabs(planet, page, 1);
-        string p = planet.Prefix, lp = LabelPrefix(planet);
+        string p = planet.Prefix, lp = planet.Names.LabelPrefix;
         var buy = Purchase(planet);
         const float height = 140, gap = 12;
         for (int n = 1; n <= Planet.Producers; n++)
@@ -158,7 +99,7 @@ public sealed partial class GameScene
             row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 8, 100, 96), $"producer:{planet.Index}:{n}"));
             refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 18, TextAlign.Center);
             refs.productionupgradelevel[n].Bold = true;
-            var (producer, upgrade, power) = PowerUpgradeCaptions(planet, n);
+            var (producer, upgrade, power) = planet.Names.PowerUpgrades[n];
             Caption(row, producer, new Rect(124, 8, 330, 32), 22).Bold = true;
             Caption(row, upgrade, new Rect(124, 44, 330, 28), 18);
             Caption(row, power, new Rect(124, 84, 110, 30), 17);
@@ -189,11 +130,11 @@ public sealed partial class GameScene
         for (int i = 0; i < rules.Count; i++)
         {
             int r = i + 1;
-            string suffix = FromSecond(r);
+            string suffix = PlanetNames.FromSecond(r);
             var row = RowCard(page, $"{p}SpecialRow{r}", i, height, gap);
             string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
             row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 10, 96, 96), picture));
-            var (name, description, effect, level, unit) = SpecialCaptions(planet, r);
+            var (name, description, effect, level, unit) = planet.Names.Specials[i];
             if (level != null) Caption(row, level, new Rect(8, 110, 104, 24), 16, TextAlign.Center);
             refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(8, 138, 104, 32), 17, TextAlign.Center);
             refs.specialupgradeLevel[i].Bold = true;
