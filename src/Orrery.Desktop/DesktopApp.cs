@@ -95,17 +95,9 @@ public sealed class DesktopApp : IDisposable
         fonts.Refresh();
         logic.Fit.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Time += dt;
-        if (acceptInput)
-        {
-            inputSource.Fill(snapshot);
-            logic.Update(snapshot, dt);
-            RaylibInputSource.ShowCursor(logic.Pointer.Cursor);
-        }
-        else logic.Update(null, dt);
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
-        long t1 = Stopwatch.GetTimestamp();
-        Scene.Step(dt);
-        StepMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        if (acceptInput) inputSource.Fill(snapshot);
+        logic.Frame(acceptInput ? snapshot : null, dt, stepGame);
+        if (acceptInput) RaylibInputSource.ShowCursor(logic.Pointer.Cursor);
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         if (firstFrame)
         {
@@ -114,7 +106,6 @@ public sealed class DesktopApp : IDisposable
             audio.SetMusicMuted(Scene.platform.Music.Mute);
         }
         audio.Update();
-        logic.AfterStep();
         extras.Update(dt);
 
         long t2 = Stopwatch.GetTimestamp();
@@ -129,8 +120,23 @@ public sealed class DesktopApp : IDisposable
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         DrawMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
-        StepAllocations = a2 - a1;
-        DrawAllocations = (a1 - a0) + (a3 - a2);
+        StepAllocations = stepBytes;
+        DrawAllocations = (a2 - a0 - stepBytes) + (a3 - a2);
+    }
+
+    private long stepBytes;
+
+    // Kept in a field: a method group passed each frame would allocate a delegate each frame.
+    private Action<float>? stepGameCached;
+    private Action<float> stepGame => stepGameCached ??= StepGame;
+
+    private void StepGame(float dt)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t = Stopwatch.GetTimestamp();
+        Scene.Step(dt);
+        StepMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        stepBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Why the last capture could not be written; null while every capture worked.</summary>

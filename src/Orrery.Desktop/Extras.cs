@@ -25,12 +25,6 @@ public sealed class Extras
     public FloatingGains Gains { get; }
     public HelpPopUp Help { get; }
 
-    /// <summary>The help pop-up is open; the shortcut keys open and close it.</summary>
-    public bool HelpOpen { get => keys.HelpOpen; set => keys.HelpOpen = value; }
-
-    /// <summary>Drops the gains still rising (the tour does so between views).</summary>
-    public void ClearFloaters() => Gains.Clear();
-
     /// <summary>After the game's step.</summary>
     public void Update(float dt)
     {

@@ -24,8 +24,8 @@ public sealed class HelpPopUp
         Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, Dim);
         var box = new Rect(60, 330, 600, 620);
         var accent = Accents[page.Planet];
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, Dialog);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Renderer.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, Dialog);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));
         var texts = DesktopTexts.ForPlayer(scene.platform.Preferences);
         renderer.DrawText("help:title", texts.HelpTitle, new Rect(box.X, box.Y + 24, box.W, 48), 36, Rgba.White, TextAlign.Center, bold: true);
         float y = box.Y + 100;

@@ -46,7 +46,7 @@ public sealed class IncomePlot
         if (historyCount < 2) return;
         var area = PlotArea(dialog);
         if (area.H < 90) return;
-        Raylib.DrawRectangleRounded(new Rectangle(area.X, area.Y, area.W, area.H), Renderer.Roundness(12, area.W, area.H), 8, new Color(10, 12, 28, 220));
+        Raylib.DrawRectangleRounded(new Rectangle(area.X, area.Y, area.W, area.H), Shapes.Roundness(12, area.W, area.H), 8, new Color(10, 12, 28, 220));
         double lo = double.MaxValue, hi = double.MinValue;
         for (int i = 0; i < historyCount; i++)
         {

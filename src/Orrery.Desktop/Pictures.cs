@@ -33,7 +33,7 @@ public static class Pictures
             case "lock": Lock(c, s, tint); return;
             case "star": Star(c, s * 0.47f, Multiply(Gold, tint)); return;
             case "trophy": Trophy(c, s, tint); return;
-            case "tile": Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), Renderer.Roundness(12, w, h), 8, tint); return;
+            case "tile": Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), Shapes.Roundness(12, w, h), 8, tint); return;
             case "": return;
             default: Placeholder(c, s, tint); return;
         }
@@ -70,16 +70,16 @@ public static class Pictures
         // A soft halo of the planet's own colour.
         Raylib.DrawCircleV(c, r * 1.16f, Fade(M(pal[1]), 0.10f));
         Raylib.DrawCircleV(c, r * 1.07f, Fade(M(pal[1]), 0.18f));
-        if (surface.HasFlag(PlanetSurface.Ring)) Ring(c, r, M(pal[2]), back: true);
+        if ((surface & PlanetSurface.Ring) != 0) Ring(c, r, M(pal[2]), back: true);
         Raylib.DrawCircleV(c, r, M(pal[0]));
-        if (surface.HasFlag(PlanetSurface.Continents))
+        if ((surface & PlanetSurface.Continents) != 0)
         {
             // Continents and a polar cap.
             Raylib.DrawEllipse((int)(c.X - r * 0.35f), (int)(c.Y - r * 0.15f), r * 0.32f, r * 0.42f, M(pal[1]));
             Raylib.DrawEllipse((int)(c.X + r * 0.30f), (int)(c.Y + r * 0.25f), r * 0.38f, r * 0.26f, M(pal[1]));
             Raylib.DrawEllipse((int)c.X, (int)(c.Y - r * 0.84f), r * 0.42f, r * 0.12f, M(pal[2]));
         }
-        if (surface.HasFlag(PlanetSurface.Bands))
+        if ((surface & PlanetSurface.Bands) != 0)
         {
             // Bands: each an ellipse as wide as the disc at its height.
             for (int i = -3; i <= 3; i++)
@@ -90,18 +90,18 @@ public static class Pictures
                 Raylib.DrawEllipse((int)c.X, (int)(c.Y + yy), half, r * 0.07f, Fade(M(col), 0.8f));
             }
         }
-        if (surface.HasFlag(PlanetSurface.Moons))
+        if ((surface & PlanetSurface.Moons) != 0)
         {
             Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, r * 0.3f), r * 0.16f, Fade(M(pal[2]), 0.9f));
             Raylib.DrawCircleV(c + new Vector2(r * 0.4f, -r * 0.35f), r * 0.1f, Fade(M(pal[2]), 0.9f));
         }
-        if (surface.HasFlag(PlanetSurface.Belt))
+        if ((surface & PlanetSurface.Belt) != 0)
             Raylib.DrawEllipse((int)c.X, (int)(c.Y + r * 0.2f), r * 0.9f, r * 0.12f, Fade(M(pal[1]), 0.6f));
         // Light from the upper left, shade towards the lower right.
         Raylib.DrawCircleV(c + new Vector2(-r * 0.32f, -r * 0.32f), r * 0.42f, new Color(255, 255, 255, 34));
         Raylib.DrawRing(c, r * 0.82f, r, 20, 160, 24, new Color(0, 0, 20, 70));
         Raylib.DrawRing(c, r * 0.94f, r, 20, 160, 24, new Color(0, 0, 20, 60));
-        if (surface.HasFlag(PlanetSurface.Ring)) Ring(c, r, M(pal[2]), back: false);
+        if ((surface & PlanetSurface.Ring) != 0) Ring(c, r, M(pal[2]), back: false);
     }
 
     private static void Ring(Vector2 c, float r, Color col, bool back)

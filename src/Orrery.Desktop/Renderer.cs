@@ -37,12 +37,6 @@ public sealed class Renderer : IScreenPainter
     /// <summary>Called around each object drawn, for decorations the desktop adds (bars, plots).</summary>
     public Action<UiObject, Rect>? AfterObject;
 
-    public ScrollState ScrollOf(UiObject o) => screen.ScrollOf(o);
-    public void ResetScrolls() => screen.ResetScrolls();
-
-    /// <summary>Raylib's roundness is a share of the shorter side; this turns a radius into it.</summary>
-    public static float Roundness(float radius, float w, float h) => Shapes.Roundness(radius, w, h);
-
     /// <summary>Draws the whole tree; call between BeginMode2D(Camera) and EndMode2D.</summary>
     public void Draw(UiRoot root)
     {

@@ -50,9 +50,9 @@ public sealed class Tour
     {
         M.DisableTest();
         M.DisableScene();
-        app.Extras.HelpOpen = false;
-        app.Extras.ClearFloaters();
-        app.Renderer.ResetScrolls();
+        app.Logic.Keys.HelpOpen = false;
+        app.Extras.Gains.Clear();
+        app.Logic.Screen.ResetScrolls();
         // The consent form is shown once per tour language; answered before the other views.
         if (S.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) consent.Press();
         foreach (var name in new[] { "LoadProblemPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
@@ -173,7 +173,7 @@ public sealed class Tour
         }));
         v.Add(("load-problem", () => Show(S.root.FindOrNull<Panel>("LoadProblemPanel"))));
         v.Add(("exit", () => Show(S.exitmanager.exitPanel)));
-        v.Add(("help", () => app.Extras.HelpOpen = true));
+        v.Add(("help", () => app.Logic.Keys.HelpOpen = true));
         return v;
     }
 
@@ -181,7 +181,7 @@ public sealed class Tour
     {
         // The renderer learns the length of the list in the frame that draws it.
         Frames(1);
-        var s = app.Renderer.ScrollOf(page);
+        var s = app.Logic.Screen.ScrollOf(page);
         s.Offset = s.Max;
     }
 

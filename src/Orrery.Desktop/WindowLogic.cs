@@ -29,8 +29,19 @@ public sealed class WindowLogic
     public PointerInput Pointer { get; }
     public ShortcutKeys Keys { get; }
 
-    /// <summary>Before the game's step: the frame's input, or none (the tour draws without it).</summary>
-    public void Update(InputSnapshot? input, float dt)
+    /// <summary>
+    /// One frame in the window's order: the input (or none: the tour draws without it), then the
+    /// game's step, then what the screen now shows. The window and the headless tests both run it.
+    /// </summary>
+    public void Frame(InputSnapshot? input, float dt, Action<float> stepGame)
+    {
+        Update(input, dt);
+        stepGame(dt);
+        AfterStep();
+    }
+
+    /// <summary>Before the game's step: the frame's input, or none.</summary>
+    private void Update(InputSnapshot? input, float dt)
     {
         app.BackKeyDown = false;
         if (input == null) return;
@@ -40,7 +51,7 @@ public sealed class WindowLogic
     }
 
     /// <summary>After the game's step: what the screen now shows.</summary>
-    public void AfterStep()
+    private void AfterStep()
     {
         Page.Update();
         Screen.CurrentPlanet = Page.Planet;

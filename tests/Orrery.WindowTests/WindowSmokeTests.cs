@@ -24,6 +24,19 @@ public sealed class WindowSmokeTests : IDisposable
         return Png.Read(file);
     }
 
+    [SkippableTheory]
+    [InlineData("--page", "goearth")]
+    [InlineData("--show-all", "--mute")]
+    public void Drawing_and_input_allocate_nothing_once_warm(string option, string value)
+    {
+        var why = DesktopRun.NoDisplayReason();
+        Skip.If(why != null, why);
+        var run = DesktopRun.Run(window: true, "--frames", "120", "--stats", option, value, "--size", "360x640", "--mute", "--data-dir", Path.Combine(dir, "stats"));
+        Assert.True(run.ExitCode == 0, run.Output);
+        // A boxed enum or a string built per frame shows here long before it shows as a stutter.
+        Assert.Matches(@"allocated: drawing and input 0 B in \d+ frames", run.Output);
+    }
+
     [SkippableFact]
     public void Frames_give_a_screenshot_that_is_not_blank_and_differs_between_pages()
     {

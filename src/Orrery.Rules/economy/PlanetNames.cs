@@ -102,9 +102,11 @@ public sealed record PlanetNames
     public required IReadOnlyList<PlanetColour> Palette { get; init; }
     public required PlanetSurface Surface { get; init; }
 
-    public string Picture => "planet:" + Key;
-    public string GoId => "go" + Key;
-    public string PrestigeTabId => Key + "prestige";
+    // Made once: the navigation compares against them at every press.
+    public string Picture => picture ??= "planet:" + Key;
+    public string GoId => goId ??= "go" + Key;
+    public string PrestigeTabId => prestigeTabId ??= Key + "prestige";
+    private string? picture, goId, prestigeTabId;
 
     /// <summary>Indexed by planet: Earth, YDU8, ATF4, MRT87.</summary>
     public static readonly IReadOnlyList<PlanetNames> All = Validated(Build());

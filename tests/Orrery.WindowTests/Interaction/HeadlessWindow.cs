@@ -61,10 +61,8 @@ public sealed class HeadlessWindow : IDisposable
         input.Clear();
         input.Time += FrameTime;
         script?.Invoke(input);
-        Logic.Update(input, FrameTime);
         clock.Advance(TimeSpan.FromSeconds(FrameTime));
-        Scene.Step(FrameTime);
-        Logic.AfterStep();
+        Logic.Frame(input, FrameTime, Scene.Step);
         Logic.Screen.Walk(Scene.root, painter: null);
     }
 
