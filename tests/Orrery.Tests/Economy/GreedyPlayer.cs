@@ -22,8 +22,8 @@ internal sealed record Milestone(string Name, Func<GameTycoon, bool> Reached)
 /// A sensible player of the real headless scene, who presses its buttons by name. Each step buys
 /// what pays back soonest (the smallest price ÷ added income among one level of a producer and a
 /// power upgrade on a launched planet), waiting in frames of at most a minute until it is
-/// affordable; launches the next planet as soon as it can; and prestiges a planet that earns at
-/// least half the income when the coins reach its price, saving for a launch or a prestige
+/// affordable; launches the next planet as soon as it can; and prestiges a planet when the coins reach its price
+/// and the raised income reaches the next price sooner than the coins kept would, saving for a launch or a prestige
 /// instead of buying what would pay back later than the coins get there. With special coins on,
 /// it buys the income special upgrades that add the most per special coin, and otherwise keeps a
 /// boost running, as long as the coins allow. Every frame it checks what must always hold and
@@ -282,11 +282,23 @@ internal sealed class GreedyPlayer
 
     private Planet? NextLaunch => Planet.All.Skip(1).FirstOrDefault(p => !Game.IsLaunched(p));
 
-    /// <summary>Whether prestiging the planet is worth its reset: it earns at least half of all income.</summary>
+    /// <summary>
+    /// Whether prestiging the planet is worth its reset: the next price to save for (another
+    /// planet's prestige or launch, or this planet's next prestige) comes sooner from nothing at
+    /// the raised income than from the coins kept at today's.
+    /// </summary>
     private bool PrestigeHelps(Planet p)
     {
-        var total = Game.IncomeOfAllPlanets();
-        return total > BigValue.Zero && GameTycoon.Income(Data, p) * new BigValue(2) >= total;
+        double total = Game.IncomeOfAllPlanets().ToDouble();
+        if (!(total > 0)) return false;
+        double price = Game.PrestigeCost(p).ToDouble();
+        double next = price * GameTycoon.Prestiges[p.Index].Factor;
+        if (NextLaunch is { } l) next = Math.Min(next, Game.LaunchCost(l).ToDouble());
+        foreach (var other in Open)
+            if (other != p) next = Math.Min(next, Game.PrestigeCost(other).ToDouble());
+        double share = GameTycoon.Income(Data, p).ToDouble() / total;
+        double raise = (Game.PrestigeIncomeAfterPrestige(p) / p.PrestigeIncome(Data)).ToDouble();
+        return next / (1 + share * (raise - 1)) < next - price;
     }
 
     /// <summary>The price being saved for: the cheapest of the next launch and the prestiges that help.</summary>
