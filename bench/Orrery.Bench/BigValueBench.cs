@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using Orrery.Core;
 
@@ -11,6 +12,9 @@ public class BigValueBench
     private BigValue c = new(3.5, 40);
     private BigValue price = new(1.07);
 
+    // BenchmarkDotNet runs benchmarks on an instance, even those that read no field.
+    private const string InstanceBenchmark = "A benchmark method stays an instance method.";
+
     [Benchmark] public BigValue Add() => a + b;
     [Benchmark] public BigValue AddSameExponent() => a + c;
     [Benchmark] public BigValue Subtract() => a - c;
@@ -20,7 +24,9 @@ public class BigValueBench
     [Benchmark] public bool Equal() => a == c;
     [Benchmark] public BigValue PowInt() => BigValue.Pow(price, 250);
     [Benchmark] public BigValue PowDouble() => BigValue.Pow(price, 250.5);
-    [Benchmark] public BigValue PowTen() => BigValue.Pow(new BigValue(10), 123);
+    [Benchmark, SuppressMessage("Performance", "CA1822", Justification = InstanceBenchmark)]
+    public BigValue PowTen() => BigValue.Pow(new BigValue(10), 123);
     [Benchmark] public double ToDouble() => c.ToDouble();
-    [Benchmark] public BigValue FromDouble() => new BigValue(12345.678);
+    [Benchmark, SuppressMessage("Performance", "CA1822", Justification = InstanceBenchmark)]
+    public BigValue FromDouble() => new BigValue(12345.678);
 }

@@ -20,7 +20,7 @@ public sealed class DesktopApp : IDisposable
     private readonly Fonts fonts;
     private readonly Renderer renderer;
     private readonly WindowLogic logic;
-    private readonly IInputSource inputSource = new RaylibInputSource();
+    private readonly RaylibInputSource inputSource = new();
     private readonly InputSnapshot snapshot = new();
     private readonly Extras extras;
     private bool saved;

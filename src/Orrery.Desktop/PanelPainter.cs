@@ -78,7 +78,7 @@ public sealed class PanelPainter
         }
     }
 
-    public void ScrollBar(Rect r, ScrollState s, int planet)
+    public static void ScrollBar(Rect r, ScrollState s, int planet)
     {
         float viewH = r.H;
         float contentH = viewH + s.Max;

@@ -10,28 +10,28 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly (MouseButton Raylib, PointerButtons Ours)[] Buttons =
         { (MouseButton.Left, PointerButtons.Left), (MouseButton.Right, PointerButtons.Right), (MouseButton.Middle, PointerButtons.Middle) };
 
-    public void Fill(InputSnapshot s)
+    public void Fill(InputSnapshot snapshot)
     {
-        s.Clear();
-        s.Pointer = Raylib.GetMousePosition();
+        snapshot.Clear();
+        snapshot.Pointer = Raylib.GetMousePosition();
         foreach (var (button, ours) in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(button)) s.Pressed |= ours;
-            if (Raylib.IsMouseButtonReleased(button)) s.Released |= ours;
-            if (Raylib.IsMouseButtonDown(button)) s.Down |= ours;
+            if (Raylib.IsMouseButtonPressed(button)) snapshot.Pressed |= ours;
+            if (Raylib.IsMouseButtonReleased(button)) snapshot.Released |= ours;
+            if (Raylib.IsMouseButtonDown(button)) snapshot.Down |= ours;
         }
-        s.Wheel = Raylib.GetMouseWheelMove();
+        snapshot.Wheel = Raylib.GetMouseWheelMove();
         int key;
-        while ((key = Raylib.GetKeyPressed()) != 0) s.Keys.Add((KeyboardKey)key);
-        foreach (var k in RepeatingKeys) if (Raylib.IsKeyPressedRepeat(k)) s.Repeats.Add(k);
+        while ((key = Raylib.GetKeyPressed()) != 0) snapshot.Keys.Add((KeyboardKey)key);
+        foreach (var k in RepeatingKeys) if (Raylib.IsKeyPressedRepeat(k)) snapshot.Repeats.Add(k);
         int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0) s.Chars.Add(ch);
-        s.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        while ((ch = Raylib.GetCharPressed()) != 0) snapshot.Chars.Add(ch);
+        snapshot.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // Command on a Mac does what Control does elsewhere.
-        s.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-                 || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        s.Alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        s.Time = Raylib.GetTime();
+        snapshot.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+                        || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        snapshot.Alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        snapshot.Time = Raylib.GetTime();
     }
 
     /// <summary>The pointer's look, chosen by the input logic.</summary>

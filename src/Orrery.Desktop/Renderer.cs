@@ -77,7 +77,7 @@ public sealed class Renderer : IScreenPainter
         }
     }
 
-    void IScreenPainter.ScrollBar(Rect r, ScrollState s, int planet) => panels.ScrollBar(r, s, planet);
+    void IScreenPainter.ScrollBar(Rect r, ScrollState s, int planet) => PanelPainter.ScrollBar(r, s, planet);
 
     void IScreenPainter.After(UiObject o, Rect r) => AfterObject?.Invoke(o, r);
 }

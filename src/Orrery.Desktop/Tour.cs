@@ -40,7 +40,7 @@ public sealed class Tour
         if (b == null || !b.Press()) log.Info($"tour: {name} could not be pressed");
     }
 
-    private void Show(UiObject? o)
+    private static void Show(UiObject? o)
     {
         if (o != null) o.SetActive(true);
     }

@@ -61,6 +61,7 @@ public class RichTextTests
 public class TextLayoutTests
 {
     private static readonly MonoMetrics M = new();
+    private static readonly float[] TwoWideTwice = [2f, 2f];
 
     private static string[] Lines(string text, float width, float size = 1)
     {
@@ -88,7 +89,7 @@ public class TextLayoutTests
         var cps = "ab cd".Select(c => (int)c).ToArray();
         var lines = new List<TextLine>();
         TextLayout.Wrap(cps, M, 1, 3, lines);
-        Assert.Equal(new[] { 2f, 2f }, lines.Select(l => l.Width));
+        Assert.Equal(TwoWideTwice, lines.Select(l => l.Width));
     }
 
     [Theory]
@@ -212,13 +213,13 @@ public class OptionsTests
 {
     public static TheoryData<string[], Func<Options, bool>> Good => new()
     {
-        { new string[0], o => o.Frames == 0 && o.DataDir == null && !o.Help },
-        { new[] { "--data-dir", "/tmp/x" }, o => o.DataDir == "/tmp/x" },
-        { new[] { "--frames", "12", "--screenshot", "a/b.png" }, o => o.Frames == 12 && o.Screenshot == "a/b.png" },
-        { new[] { "--screenshot", "s.png" }, o => o.Frames == 30 },
-        { new[] { "--size", "360x640" }, o => o.Width == 360 && o.Height == 640 },
-        { new[] { "--tour", "out" }, o => o.Tour == "out" },
-        { new[] { "--help" }, o => o.Help },
+        { [], o => o.Frames == 0 && o.DataDir == null && !o.Help },
+        { ["--data-dir", "/tmp/x"], o => o.DataDir == "/tmp/x" },
+        { ["--frames", "12", "--screenshot", "a/b.png"], o => o.Frames == 12 && o.Screenshot == "a/b.png" },
+        { ["--screenshot", "s.png"], o => o.Frames == 30 },
+        { ["--size", "360x640"], o => o.Width == 360 && o.Height == 640 },
+        { ["--tour", "out"], o => o.Tour == "out" },
+        { ["--help"], o => o.Help },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Orrery.WindowTests;
 
@@ -52,7 +53,7 @@ public static class DesktopRun
     /// <summary>Sends a signal by name (HUP, TERM) to one process; false when kill refused.</summary>
     public static bool Signal(int pid, string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, pid.ToString() }, UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, pid.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
         kill.WaitForExit();
         return kill.ExitCode == 0;
     }
@@ -124,13 +125,13 @@ public static class DesktopRun
                 try { cmd = File.ReadAllText($"/proc/{pid}/cmdline"); } catch (IOException) { continue; }
                 // xvfb-run carries the same arguments; the game is the one the dotnet host runs.
                 var argv = cmd.Split('\0');
-                if (argv.Length > 1 && Path.GetFileName(argv[0]).StartsWith("dotnet") && argv[1].EndsWith("Orrery.Desktop.dll")) return pid;
+                if (argv.Length > 1 && Path.GetFileName(argv[0]).StartsWith("dotnet", StringComparison.Ordinal) && argv[1].EndsWith("Orrery.Desktop.dll", StringComparison.Ordinal)) return pid;
                 foreach (var child in Children(pid)) queue.Enqueue(child);
             }
             throw new InvalidOperationException("the game's process was not found under " + process.Id);
         }
 
-        private static IEnumerable<int> Children(int pid)
+        private static List<int> Children(int pid)
         {
             var found = new List<int>();
             foreach (var dir in Directory.GetDirectories("/proc"))
@@ -141,7 +142,7 @@ public static class DesktopRun
                     // "pid (name) state ppid ...": the name may hold spaces, so count from its closing bracket.
                     var stat = File.ReadAllText(Path.Combine(dir, "stat"));
                     var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                    if (int.Parse(rest[1]) == pid) found.Add(other);
+                    if (int.Parse(rest[1], CultureInfo.InvariantCulture) == pid) found.Add(other);
                 }
                 catch (IOException) { }
                 catch (UnauthorizedAccessException) { }

@@ -31,9 +31,9 @@ public static class Program
 
         Console.WriteLine($"Game time to each milestone of a greedy player (at most {minutes} min of wall time a run, frames up to {frame} s, 60 s while a boost runs)");
         Console.WriteLine();
-        var header = new[] { "milestone" }.Concat(runs.Select(r => r.Name)).ToArray();
+        string[] header = ["milestone", .. runs.Select(r => r.Name)];
         var rows = Milestone.All.Select((m, i) => new[] { m.Name }.Concat(runs.Select(r => r.Result.ReachedAt[i] is { } t ? Human(t) : "-")).ToArray())
-            .Append(new[] { "played" }.Concat(runs.Select(r => Human(r.Result.GameTime))).ToArray())
+            .Append(["played", .. runs.Select(r => Human(r.Result.GameTime))])
             .ToArray();
         var widths = header.Select((h, c) => rows.Select(r => r[c].Length).Append(h.Length).Max()).ToArray();
         Console.WriteLine(Row(header, widths));

@@ -80,7 +80,7 @@ public sealed class RepeatingTimer
 {
     internal RepeatingTimer(Action action, float delay, float interval)
     {
-        if (interval <= 0) throw new ArgumentOutOfRangeException(nameof(interval));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(interval);
         Action = action;
         Remaining = delay;
         Interval = interval;

@@ -17,7 +17,7 @@ public readonly struct BigValue : IComparable<BigValue>, IEquatable<BigValue>
     public readonly double mantissa;
     public readonly long exponent;
 
-    public static readonly BigValue Zero = default;
+    public static readonly BigValue Zero;
     public static readonly BigValue One = new(1.0, 0L, raw: true);
 
     /// <summary>Additions ignore an operand this many orders of magnitude (or more) smaller.</summary>

@@ -13,7 +13,7 @@ public enum PurchaseKind { None, Level, Power, SpecialUpgrade, Exchange, TimeSki
 public readonly record struct PurchaseOutcome(PurchaseKind Kind, bool Done, Planet? Planet, int Item)
 {
     /// <summary>An identifier the operation does not know: nothing happens.</summary>
-    public static readonly PurchaseOutcome Unknown = default;
+    public static readonly PurchaseOutcome Unknown;
 }
 
 /// <summary>

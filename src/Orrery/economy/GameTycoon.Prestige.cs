@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orrery.Core;
 
 namespace Orrery.Economy;
@@ -34,6 +35,7 @@ public sealed partial class GameTycoon
     public BigValue PrestigeIncomeAfterPrestige(Planet planet) => Rules.Prestige.NextMultiplier(data, planet);
 
     /// <summary>The constant coin price of launching the planet; Earth is always open.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Read through the game like the prestige prices beside it, whether or not the price depends on the save.")]
     public BigValue LaunchCost(Planet planet) => Rules.Launch.Price(planet);
 
     /// <summary>Whether the planet counts as launched (Earth always does).</summary>

@@ -7,7 +7,7 @@ namespace Orrery.Scene;
 public sealed partial class GameScene
 {
     /// <summary>A caption label: its first text is the default language's text for its name.</summary>
-    private Label Caption(UiObject parent, string name, Rect layout, float fontSize = 22, TextAlign align = TextAlign.Left) =>
+    private static Label Caption(UiObject parent, string name, Rect layout, float fontSize = 22, TextAlign align = TextAlign.Left) =>
         parent.Add(new Label(name, layout, CaptionTexts.Default(name)) { FontSize = fontSize, Align = align });
 
     /// <summary>A label showing one of the game's interface texts, in the chosen language.</summary>

@@ -23,7 +23,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>A caption on the left of a row and its value on the right.</summary>
-    private Label CaptionAndValue(UiObject parent, string caption, string value, float y, float fontSize = 22, string? icon = null)
+    private static Label CaptionAndValue(UiObject parent, string caption, string value, float y, float fontSize = 22, string? icon = null)
     {
         float w = parent.Layout.W;
         Caption(parent, caption, new Rect(32, y, w * 0.45f - 32, 36), fontSize);
@@ -37,7 +37,7 @@ public sealed partial class GameScene
         return Value(parent, value, new Rect(x, y, right - x, 36), fontSize, TextAlign.Right);
     }
 
-    private Button FindButton(UiObject parent, string name) =>
+    private static Button FindButton(UiObject parent, string name) =>
         parent.Descendants().OfType<Button>().First(b => b.Name == name);
 
     // ---- Map ---------------------------------------------------------------------------------

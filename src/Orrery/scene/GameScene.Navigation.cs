@@ -103,7 +103,7 @@ public sealed partial class GameScene
         return dialog;
     }
 
-    private Panel Card(UiObject parent, string name, Rect layout) =>
+    private static Panel Card(UiObject parent, string name, Rect layout) =>
         parent.Add(new Panel(name, layout) { Style = "card", Background = CardBackground });
 
     private void BuildTabBar()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orrery.Core;
 using Orrery.Economy;
 using static Orrery.Tests.Economy.ProductionRecords;
@@ -112,8 +113,8 @@ public class BuyModeTests
         foreach (var p in Planet.All)
             for (int n = 1; n <= Planet.Producers; n++)
             {
-                var method = typeof(UpgradeMCI).GetMethod(string.Format(names[p.Index], n))
-                    ?? throw new MissingMethodException(nameof(UpgradeMCI), string.Format(names[p.Index], n));
+                var method = typeof(UpgradeMCI).GetMethod(string.Format(CultureInfo.InvariantCulture, names[p.Index], n))
+                    ?? throw new MissingMethodException(nameof(UpgradeMCI), string.Format(CultureInfo.InvariantCulture, names[p.Index], n));
                 var expected = UpgradeMCI.Quantity(UpgradeMCI.ModeMax, saved.coins, n + 5 * p.Index, n);
                 Assert.Equal(expected, (BigValue)method.Invoke(mci, null)!);
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Orrery.Economy;
@@ -80,7 +81,7 @@ public class FieldTableTests
         s.Append("    /// <summary>Every field of the record, in declared order.</summary>\n");
         s.Append("    public static readonly RecordField[] InOrder =\n    [\n");
         foreach (var f in PlayerFields.Declared)
-            s.Append($"        new RecordField<{typeNames[f.FieldType]}>(\"{f.Name}\", static d => ref d.{f.Name}),\n");
+            s.Append(CultureInfo.InvariantCulture, $"        new RecordField<{typeNames[f.FieldType]}>(\"{f.Name}\", static d => ref d.{f.Name}),\n");
         s.Append("    ];\n}\n\n");
 
         s.Append("public sealed partial class PlanetFields\n{\n");
@@ -89,16 +90,16 @@ public class FieldTableTests
             var planet = Planet.All[i];
             string prefix = planet.Prefix;
             if (i > 0) s.Append('\n');
-            s.Append($"    public static readonly PlanetFields {MemberName(planet)} = new()\n    {{\n");
+            s.Append(CultureInfo.InvariantCulture, $"    public static readonly PlanetFields {MemberName(planet)} = new()\n    {{\n");
             foreach (var (member, type, suffix) in producerArrays)
             {
-                s.Append($"        {member} =\n        [\n            null!,\n");
+                s.Append(CultureInfo.InvariantCulture, $"        {member} =\n        [\n            null!,\n");
                 for (int n = 1; n <= Planet.Producers; n++)
-                    s.Append($"            static d => ref d.{Field(prefix + "productionUpgrade" + n + suffix, type)},\n");
+                    s.Append(CultureInfo.InvariantCulture, $"            static d => ref d.{Field(prefix + "productionUpgrade" + n + suffix, type)},\n");
                 s.Append("        ],\n");
             }
             foreach (var (member, type) in planetScalars)
-                s.Append($"        {member} = static d => ref d.{Field(prefix + member, type)},\n");
+                s.Append(CultureInfo.InvariantCulture, $"        {member} = static d => ref d.{Field(prefix + member, type)},\n");
             s.Append("    };\n");
         }
         s.Append("}\n");

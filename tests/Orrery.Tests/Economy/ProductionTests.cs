@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orrery.Core;
 using Orrery.Economy;
 using static Orrery.Tests.Economy.ProductionRecords;
@@ -113,8 +114,8 @@ public class ProductionTests(SharedGame shared) : IClassFixture<SharedGame>
         game.data.productionUpgrade7LevelUp = 2;
         game.data.coins = 1e12;
         SetMode(h, mode);
-        int n = int.Parse(id.TrimStart('P', 'U').Replace("Max", ""));
-        bool power = id.StartsWith("PU");
+        int n = int.Parse(id.TrimStart('P', 'U').Replace("Max", ""), CultureInfo.InvariantCulture);
+        bool power = id.StartsWith("PU", StringComparison.Ordinal);
         // Max mode: buy with exactly what the computed quantity costs.
         game.data.coins = power ? game.PowerPrice(Planet.Earth, n) : game.PressPrice(Planet.Earth, n);
         int levelBefore = Planet.Earth.Level[n](game.data);
@@ -243,11 +244,11 @@ public class ProductionTests(SharedGame shared) : IClassFixture<SharedGame>
         foreach (var p in Planet.All)
             for (int n = 1; n <= Planet.Producers; n++)
             {
-                string levelName = string.Format(levelNames[p.Index], p == Planet.Earth ? n + 1 : n);
+                string levelName = string.Format(CultureInfo.InvariantCulture, levelNames[p.Index], p == Planet.Earth ? n + 1 : n);
                 double level = 25 * Math.Pow(5, n - 1) * Math.Pow(1.07, 3 * n + p.Index);
                 Assert.Equal(level, D(Read(game, levelName)), level * 1e-12);
                 double power = k[p.Index] * Math.Pow(5, n - 1) * Math.Pow(155, (n + p.Index) % 4);
-                Assert.Equal(power, D(Read(game, string.Format(powerNames[p.Index], n))), power * 1e-9);
+                Assert.Equal(power, D(Read(game, string.Format(CultureInfo.InvariantCulture, powerNames[p.Index], n))), power * 1e-9);
             }
     }
 

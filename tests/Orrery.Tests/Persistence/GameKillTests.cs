@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -67,7 +68,7 @@ public sealed class GameKillTests : IDisposable
                          $"{clock.Elapsed.TotalSeconds:F1} s; {tallies.Sum(t => t.MidWrite)} kills mid-write, {tallies.Sum(t => t.PrefsTemps)} preference temp files left; autosave every {FramesPerAutosave} frames; counters reached {string.Join(", ", tallies.Select(t => t.Counter))}");
     }
 
-    private Tally PlayAndKill(string dir, int seed, CancellationToken failed)
+    private static Tally PlayAndKill(string dir, int seed, CancellationToken failed)
     {
         var rng = new Random(seed);
         var reader = new SaveSystem(dir, new MemoryPreferenceStore(), new ManualClock(DateTime.UnixEpoch));
@@ -139,7 +140,7 @@ public sealed class GameKillTests : IDisposable
                 else
                 {
                     long floor = Math.Max(held, LastAutosaveOnMain(child.Start, child.Last));
-                    Assert.True(loaded >= floor, $"{at}: the save holds {loaded}, but the child started at {child.Start?.ToString() ?? "-"} " +
+                    Assert.True(loaded >= floor, $"{at}: the save holds {loaded}, but the child started at {child.Start?.ToString(CultureInfo.InvariantCulture) ?? "-"} " +
                                                  $"and reached {child.Last}, so it must hold at least {floor}");
                     kills++;
                 }

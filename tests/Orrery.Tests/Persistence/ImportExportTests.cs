@@ -7,7 +7,7 @@ namespace Orrery.Tests.Persistence;
 
 /// <summary>Export and import through the save screen's fields and buttons, as the player uses them.</summary>
 // An import sets the shared notation setting, so these run apart from the notation tests.
-[Collection(nameof(Orrery.Tests.Presentation.NotationSettingsCollection))]
+[Collection(nameof(Orrery.Tests.Presentation.NotationSettingsUsers))]
 public sealed class ImportExportTests : IDisposable
 {
     private readonly SceneHarness h = new();
@@ -160,7 +160,7 @@ public sealed class ImportExportTests : IDisposable
                 case 1: sb.Remove(at, 1); break;
                 case 2: sb.Insert(at, alphabet[rng.Next(alphabet.Length)]); break;
                 case 3: sb.Length = at; break;
-                default: sb.Remove(at, Math.Min(16, sb.Length - at)).Insert(rng.Next(sb.Length + 1), valid.Substring(rng.Next(valid.Length - 16), 16)); break;
+                default: sb.Remove(at, Math.Min(16, sb.Length - at)).Insert(rng.Next(sb.Length + 1), valid.AsSpan(rng.Next(valid.Length - 16), 16)); break;
             }
         }
         return sb.ToString();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Orrery.Core;
 using Orrery.Economy;
@@ -28,6 +29,7 @@ internal sealed class SaveFolder : IDisposable
         File.WriteAllText(path, New().EncodeSaveText(data) + "\n");
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Called on the folder like the record overload beside it.")]
     public void Put(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -8,7 +8,7 @@ namespace Orrery.Tests.Persistence;
 
 /// <summary>The save when something goes wrong: the quit, a failing disk, impossible records, edited files, clocks.</summary>
 // An import sets the shared notation setting, so these run apart from the notation tests.
-[Collection(nameof(Orrery.Tests.Presentation.NotationSettingsCollection))]
+[Collection(nameof(Orrery.Tests.Presentation.NotationSettingsUsers))]
 public sealed class SaveTroubleTests
 {
     [Theory]

@@ -20,6 +20,8 @@ public class CrashGuardTests
         Assert.Empty(log.Errors);
     }
 
+    private static readonly string[] LogThenSave = ["log", "save"];
+
     [Fact]
     public void An_unexpected_exception_is_logged_with_its_stack_saved_after_and_ends_with_a_failure_code()
     {
@@ -36,13 +38,16 @@ public class CrashGuardTests
         Assert.Contains(nameof(DeepInTheGame), error);
         Assert.Contains("InvalidOperationException", error);
         // The stack is in the log before the save is tried: a save that hangs or kills the process loses nothing.
-        Assert.Equal(new[] { "log", "save" }, order);
+        Assert.Equal(LogThenSave, order);
     }
 
     public static TheoryData<string, Action> FailingSaves => new()
     {
         { "IOException", () => throw new IOException("disk full") },
+        // A last save over a half-torn scene meets a null; the runtime's own type is the case here.
+#pragma warning disable CA2201
         { "NullReferenceException", () => throw new NullReferenceException() },
+#pragma warning restore CA2201
         { "ObjectDisposedException", () => throw new ObjectDisposedException("scene") },
     };
 

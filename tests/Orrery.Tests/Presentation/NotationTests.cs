@@ -4,7 +4,7 @@ using Orrery.Presentation;
 namespace Orrery.Tests.Presentation;
 
 // NotationSettings is shared by the whole game; these tests set it, so they run one at a time.
-[Collection(nameof(NotationSettingsCollection))]
+[Collection(nameof(NotationSettingsUsers))]
 public class NotationTests
 {
     private static string Show(BigValue x, string format, int notation)
@@ -166,8 +166,8 @@ public class NotationTests
     }
 }
 
-[CollectionDefinition(nameof(NotationSettingsCollection), DisableParallelization = true)]
-public class NotationSettingsCollection;
+[CollectionDefinition(nameof(NotationSettingsUsers), DisableParallelization = true)]
+public class NotationSettingsUsers;
 
 /// <summary>The notation rule itself, given the notation, at the edges of the suffix table and of rounding.</summary>
 public class NotationRuleTests

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CsCheck;
 using Orrery.Core;
@@ -5,7 +6,7 @@ using Orrery.Presentation;
 
 namespace Orrery.Tests.Presentation;
 
-[Collection(nameof(NotationSettingsCollection))]
+[Collection(nameof(NotationSettingsUsers))]
 public class PlainTextProperties
 {
     /// <summary>Rounds an exact rational num/den half away from zero (both positive).</summary>
@@ -37,7 +38,7 @@ public class PlainTextProperties
         int k = decimals - s;
         var units = k >= 0 ? digits * BigInteger.Pow(10, k) : RoundHalfAway(digits, BigInteger.Pow(10, -k));
         if (units.IsZero) negative = false;
-        string text = units.ToString().PadLeft(decimals + 1, '0');
+        string text = units.ToString(CultureInfo.InvariantCulture).PadLeft(decimals + 1, '0');
         if (decimals > 0) text = text[..^decimals] + "." + text[^decimals..];
         return (negative ? "-" : "") + text;
     }

@@ -13,14 +13,24 @@ public class AdCycleTests
         return h;
     }
 
+    // The log lines each scripted cycle must leave, in order.
+    private static readonly string[] StartUpInfos =
+        ["Mobile Ads initialized successfully.", "Loading the rewarded ad.", "Rewarded ad loaded with response : ad 1 for orrery-boost"];
+    private static readonly string[] NoFillErrors = ["Rewarded ad failed to load an ad with error : No fill."];
+    private static readonly string[] RewardedAdInfos =
+    [
+        "Rewarded ad full screen content opened.", "Rewarded ad recorded an impression.", "Rewarded ad paid 1200 EUR.",
+        "Rewarded ad was clicked.", "Rewarded ad full screen content closed.", "Loading the rewarded ad.",
+        "Rewarded ad loaded with response : ad 2 for orrery-boost",
+    ];
+    private static readonly string[] ExpiredAdErrors = ["Rewarded ad failed to open full screen content with error : The ad expired."];
+
     [Fact]
     public void Start_up_initialises_loads_one_ad_and_logs_each_step()
     {
         var ads = new ScriptedAdService();
         using var h = Game(ads);
-        Assert.Equal(
-            new[] { "Mobile Ads initialized successfully.", "Loading the rewarded ad.", "Rewarded ad loaded with response : ad 1 for orrery-boost" },
-            h.Log.Infos.ToArray());
+        Assert.Equal(StartUpInfos, h.Log.Infos.ToArray());
         Assert.Same(ads.Latest, h.Scene.admanager.rewardedAd);
     }
 
@@ -42,7 +52,7 @@ public class AdCycleTests
         using var h = Game(ads);
         h.Frames(10, 1f);
         Assert.Equal(1, ads.Loads);
-        Assert.Equal(new[] { "Rewarded ad failed to load an ad with error : No fill." }, h.Log.Errors.ToArray());
+        Assert.Equal(NoFillErrors, h.Log.Errors.ToArray());
         Assert.Null(h.Scene.admanager.rewardedAd);
         // The ad button without an ad does nothing.
         Assert.True(h.Scene.Press("ShowRewardedAdButton"));
@@ -71,14 +81,7 @@ public class AdCycleTests
         Assert.True(first.Destroyed);
         Assert.Equal(2, ads.Loads);
         Assert.Same(ads.Latest, h.Scene.admanager.rewardedAd);
-        Assert.Equal(
-            new[]
-            {
-                "Rewarded ad full screen content opened.", "Rewarded ad recorded an impression.", "Rewarded ad paid 1200 EUR.",
-                "Rewarded ad was clicked.", "Rewarded ad full screen content closed.", "Loading the rewarded ad.",
-                "Rewarded ad loaded with response : ad 2 for orrery-boost",
-            },
-            h.Log.Infos.Skip(3).ToArray());
+        Assert.Equal(RewardedAdInfos, h.Log.Infos.Skip(3).ToArray());
     }
 
     [Fact]
@@ -101,7 +104,7 @@ public class AdCycleTests
         h.Scene.Press("ShowRewardedAdButton");
         ads.Latest!.FailToShow("The ad expired.");
         h.Frames(1, 0f);
-        Assert.Equal(new[] { "Rewarded ad failed to open full screen content with error : The ad expired." }, h.Log.Errors.ToArray());
+        Assert.Equal(ExpiredAdErrors, h.Log.Errors.ToArray());
         Assert.Equal(2, ads.Loads);
         Assert.Equal(0f, h.Scene.game.data.gameSpeedTimer);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Orrery.Platform;
 using Orrery.Presentation;
@@ -101,7 +102,7 @@ public class LanguageTests
         Assert.True(m.Languages.Active);
         Assert.True(m.BlackMirror.Active);
         Assert.False(m.settingsGroup.Active);
-        Assert.Contains(h.Log.Errors, e => e.Contains(index.ToString(), StringComparison.Ordinal));
+        Assert.Contains(h.Log.Errors, e => e.Contains(index.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     public static TheoryData<object> StoredOutsideTheTable => new() { 9, -3, "2" };
@@ -261,14 +262,17 @@ public class LanguageTests
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
     }
 
+    private static readonly string[] TabPages = ["game", "upgrade", "maps", "settings", "store"];
+    private static readonly string[] TabSuffixes = ["btn", "buttonu"];
+
     [Fact]
     public void Only_the_tab_texts_the_shared_tab_bar_replaces_are_left_unplaced()
     {
         using var h = Started();
         var spare = h.Scene.root.FindOrNull<Panel>("SpareCaptions");
         var unplaced = spare == null ? new List<string>() : spare.Children.Select(c => c.Name).ToList();
-        var tabTexts = from page in new[] { "game", "upgrade", "maps", "settings", "store" }
-                       from suffix in new[] { "btn", "buttonu" }
+        var tabTexts = from page in TabPages
+                       from suffix in TabSuffixes
                        select $"Atf4{page}{suffix}";
         Assert.Equal(tabTexts.OrderBy(n => n, StringComparer.Ordinal), unplaced.OrderBy(n => n, StringComparer.Ordinal));
     }

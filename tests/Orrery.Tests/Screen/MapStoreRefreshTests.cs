@@ -148,6 +148,8 @@ public class MapStoreRefreshTests
         Assert.Equal("53.40X", h.Text(after.Replace("SonraCarpan", "BeforeCarpan")));
     }
 
+    private static readonly string[] PrestigeTabs = ["earthprestige", "ydu8prestige", "atf4prestige", "mrt87prestige"];
+
     [Theory]
     [InlineData(0, "EarthPBtn")]
     [InlineData(1, "Ydu8Btn")]
@@ -168,7 +170,7 @@ public class MapStoreRefreshTests
         h.Frames(1, 0.02f);
         Assert.True(h.Scene.Find<Button>(button).Interactable);
 
-        h.Scene.gamescenemi.ChangeTabsV2(new[] { "earthprestige", "ydu8prestige", "atf4prestige", "mrt87prestige" }[index]);
+        h.Scene.gamescenemi.ChangeTabsV2(PrestigeTabs[index]);
         Assert.True(h.Scene.Press(button));
         Assert.Equal(2, planet.PrestigeLevel(g.data));
         Assert.Equal(new BigValue(90), g.data.coins);

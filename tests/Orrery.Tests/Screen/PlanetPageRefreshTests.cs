@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orrery.Core;
 using Orrery.Economy;
 using Orrery.Platform;
@@ -175,7 +176,7 @@ public class PlanetPageRefreshTests
     {
         using var h = SceneHarness.Started();
         var planet = Planet.All.Single(p => button.StartsWith(p.Prefix + "UButton", StringComparison.Ordinal));
-        int n = int.Parse(button[(planet.Prefix.Length + "UButton".Length)..]);
+        int n = int.Parse(button[(planet.Prefix.Length + "UButton".Length)..], CultureInfo.InvariantCulture);
         var data = h.Scene.game.data;
         planet.LevelUp[n](data) = levelUp;
         planet.PowerUp[n](data) = Math.Pow(2, levelUp);
@@ -183,11 +184,15 @@ public class PlanetPageRefreshTests
         h.Scene.gamescenemi.ChangeTabsV2("go" + (planet.Index == 0 ? "earth" : planet.Prefix));
         h.Scene.gamescenemi.ChangeTabsV2("Upgrade");
         h.Frames(1, 0f);
-        Assert.Equal(levelUp.ToString(), h.Text($"{labelPrefix}productionupgrade{n}level"));
+        Assert.Equal(levelUp.ToString(CultureInfo.InvariantCulture), h.Text($"{labelPrefix}productionupgrade{n}level"));
         Assert.Equal(price, h.Text($"{labelPrefix}production{n}upgrdecost"));
         Assert.Equal(multiplier, h.Text($"{labelPrefix}productionaverga{n}carpma"));
         Assert.Equal(interactable, h.Interactable(button));
     }
+
+    // The name suffixes of the special-upgrade rows: five on Earth, three on each other planet.
+    private static readonly string[] EarthSpecialRows = ["", "1", "2", "3", "4"];
+    private static readonly string[] PlanetSpecialRows = ["", "1", "2"];
 
     [Fact]
     public void Earth_special_rows_show_counts_prices_effects_and_compare_with_special_coins()
@@ -205,7 +210,7 @@ public class PlanetPageRefreshTests
         h.Scene.Press("SpecialSubTab1");
         h.Frames(1, 0f);
 
-        var rows = new[] { "", "1", "2", "3", "4" }.Select(s =>
+        var rows = EarthSpecialRows.Select(s =>
             (h.Text("specialupgradeLevel" + s), h.Text("specialupgradeCost" + s), h.Text("specialupgradecarpma" + s))).ToArray();
         Assert.Equal(("0", "600", "1X"), rows[0]);
         Assert.Equal(("2", "1.27 K", "4X"), rows[1]); // 750 × 1.3²
@@ -229,7 +234,7 @@ public class PlanetPageRefreshTests
         h.Frames(1, 0f);
         Assert.True(third > second);
         Assert.Equal([firstText, secondText, thirdText],
-            new[] { "", "1", "2" }.Select(s => h.Text($"{prefix}specialupgradeCost{s}")));
+            PlanetSpecialRows.Select(s => h.Text($"{prefix}specialupgradeCost{s}")));
         Assert.Equal([first <= second, true, false], Enumerable.Range(1, 3).Select(i => h.Interactable($"{prefix}SUButton{i}")));
         Assert.Equal("1X", h.Text($"{prefix}specialupgradecarpma2"));
     }

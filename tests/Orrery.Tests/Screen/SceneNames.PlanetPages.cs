@@ -1,8 +1,10 @@
+using System.Globalization;
+
 namespace Orrery.Tests.Screen;
 
 public static partial class SceneNames
 {
-    private static string Second(int n) => n == 1 ? "" : (n - 1).ToString();
+    private static string Second(int n) => n == 1 ? "" : (n - 1).ToString(CultureInfo.InvariantCulture);
 
     public static readonly ExpectedObject[] PlanetPages =
     [
