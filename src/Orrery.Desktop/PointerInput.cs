@@ -9,6 +9,8 @@ public enum PointerCursor { Arrow, Hand, Text }
 /// The pointer: hover, presses, drags and the wheel, worked out on the last frame's layout.
 /// A click goes to the topmost button of the topmost layer, and counts once, on release, only if
 /// the pointer is still on the button. A press on a list that moves far enough scrolls it instead.
+/// A quick tap can fall within one frame, and then the window may report only its release: a
+/// release with no press held counts as a click on the button under it.
 /// </summary>
 public sealed class PointerInput
 {
@@ -20,6 +22,7 @@ public sealed class PointerInput
     private Vector2 pressAt;
     private float pressOffset;
     private bool dragging;
+    private bool held;
     private Vector2 lastPointer;
 
     // Logical pixels the pointer may travel before a press on a list turns into a drag.
@@ -68,6 +71,7 @@ public sealed class PointerInput
             pressTarget = hover?.Target;
             pressAt = Pointer;
             dragging = false;
+            held = true;
             var scroll = screen.TopHit(Pointer, HitKind.Scroll, HitKind.Scroll);
             dragScroll = scroll?.Target;
             if (dragScroll != null)
@@ -95,8 +99,11 @@ public sealed class PointerInput
         }
         if ((s.Released & PointerButtons.Left) != 0)
         {
-            if (!dragging && pressTarget is Button b && hover is { } h && ReferenceEquals(h.Target, b))
+            // Without a press held, the press was lost within this frame: the tap is where it was let go.
+            var target = held ? pressTarget : hover?.Target;
+            if (!dragging && target is Button b && hover is { } h && ReferenceEquals(h.Target, b))
                 b.Press();
+            held = false;
             pressTarget = null;
             dragging = false;
             dragScroll = null;

@@ -36,28 +36,35 @@ public sealed class ShortcutKeys
         return b != null && b.Press();
     }
 
+    /// <summary>Every key in the order it came: a key tapped twice within one frame acts twice.</summary>
     public void Update(InputSnapshot s)
     {
-        if (s.KeyPressed(KeyboardKey.F1) || s.KeyPressed(KeyboardKey.H) || s.KeyPressed(KeyboardKey.Slash) && s.Shift)
+        var keys = s.Keys;
+        for (int i = 0; i < keys.Count; i++) Key(keys[i], s.Shift);
+    }
+
+    private void Key(KeyboardKey key, bool shift)
+    {
+        if (key is KeyboardKey.F1 or KeyboardKey.H || key == KeyboardKey.Slash && shift)
         {
             HelpOpen = !HelpOpen;
             return;
         }
-        if (s.KeyPressed(KeyboardKey.Escape))
+        if (key == KeyboardKey.Escape)
         {
             Back();
             return;
         }
         if (HelpOpen) return;
-        for (int i = 0; i < 4; i++)
-            if (s.KeyPressed(KeyboardKey.One + i) || s.KeyPressed(KeyboardKey.Kp1 + i)) GoToPlanet(i);
-        if (s.KeyPressed(KeyboardKey.Tab))
+        if (key >= KeyboardKey.One && key <= KeyboardKey.Four) GoToPlanet(key - KeyboardKey.One);
+        else if (key >= KeyboardKey.Kp1 && key <= KeyboardKey.Kp4) GoToPlanet(key - KeyboardKey.Kp1);
+        else if (key == KeyboardKey.Tab)
         {
             var tabs = CurrentPage.Tabs;
-            int step = s.Shift ? tabs.Length - 1 : 1;
+            int step = shift ? tabs.Length - 1 : 1;
             PressIfThere(tabs[(page.Tab() + step) % tabs.Length]);
         }
-        if (s.KeyPressed(KeyboardKey.B)) PressIfThere(BuyModeButtons[page.Planet]);
+        else if (key == KeyboardKey.B) PressIfThere(BuyModeButtons[page.Planet]);
     }
 
     /// <summary>Escape: the top pop-up first, then back to the planet, and only there the game's back key.</summary>
