@@ -47,6 +47,7 @@ public sealed class ButtonPainter
             float rad = Math.Min(r.W, r.H) * 0.42f;
             Raylib.DrawCircleV(c + new Vector2(0, 2), rad, Fade(new Color(0, 0, 0, 110), fade));
             Raylib.DrawCircleV(c, rad, Fade(fill, fade));
+            SoftEdge(c, rad, Fade(fill, fade));
             if (b.Children.Count == 0 && IsCross(b.Caption)) Pictures.Cross(c, rad * 0.42f, Fade(Color.White, fade));
         }
         else if (fill.A > 0)
@@ -56,6 +57,7 @@ public sealed class ButtonPainter
             if (!pressed && b.Style != "icon" && b.Style != "tab")
                 BottomShadow(r, radius, 3, Fade(Darken(fill, 0.55f), fade));
             Raylib.DrawRectangleRounded(R(body), rn, 8, Fade(fill, fade));
+            SoftEdge(R(body), rn, 8, Fade(fill, fade));
             if (!disabled && b.Style != "tab" && b.Style != "icon")
                 // A thin lit rim along the top edge: a bevel without a visible band.
                 Raylib.DrawLineEx(new Vector2(body.X + radius, body.Y + 1.5f), new Vector2(body.X + body.W - radius, body.Y + 1.5f), 1.5f, Fade(new Color(255, 255, 255, 70), fade));

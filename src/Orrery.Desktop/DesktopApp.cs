@@ -9,7 +9,9 @@ namespace Orrery.Desktop;
 
 /// <summary>
 /// The window: builds the game, then each frame turns input into presses, steps the engine
-/// with the frame time, and draws the screen tree scaled into the window.
+/// with the frame time, and draws the screen tree scaled into the window when it would look
+/// different. A window left open for hours mostly waits: nothing is drawn while minimised, and
+/// in the background the game steps at the player's background frame rate.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -23,8 +25,19 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibInputSource inputSource = new();
     private readonly InputSnapshot snapshot = new();
     private readonly Extras extras;
+    private readonly ScreenChanges changes;
+    private readonly bool drawEveryFrame;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
     private bool saved;
     private bool firstFrame = true;
+    private bool drawnOnce, wasMinimised;
+    private int drawnActed, drawnTicked;
+    private double lastDrawAt;
+
+    // What ticks by itself (incomes, bars, the twinkle) is drawn at most this often; what answers the player, at once.
+    private const double TickSeconds = 1.0 / 15;
+    // Drawn at least this often anyway, in case the window system lost what was shown.
+    private const double RefreshSeconds = 1;
 
     public GameScene Scene { get; }
     public Renderer Renderer => renderer;
@@ -78,7 +91,18 @@ public sealed class DesktopApp : IDisposable
         renderer = new Renderer(fonts, logic);
         extras = new Extras(Scene, renderer, logic);
         renderer.AfterObject = extras.AfterObject;
+        changes = new ScreenChanges(logic, extras, () => fonts.Generation);
+        // The tour's pictures and the measured frames draw every frame.
+        drawEveryFrame = options.Stats || options.Tour != null;
     }
+
+    /// <summary>Not focused (or told so by --background): the twinkle rests and the game steps at the background rate.</summary>
+    public bool InBackground { get; private set; }
+    public bool Minimised { get; private set; }
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>The player's choice of steps per second while the window is in the background.</summary>
+    public int BackgroundFps => DisplaySettings.BackgroundFpsOf(Scene.platform.Preferences);
 
     public bool QuitRequested => application.QuitRequested;
 
@@ -94,7 +118,9 @@ public sealed class DesktopApp : IDisposable
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         fonts.Refresh();
         logic.Fit.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer.Time += dt;
+        InBackground = options.Background || !Raylib.IsWindowFocused();
+        Minimised = Raylib.IsWindowMinimized();
+        if (!InBackground) renderer.Time += dt;
         if (acceptInput) inputSource.Fill(snapshot);
         logic.Frame(acceptInput ? snapshot : null, dt, stepGame);
         if (acceptInput) RaylibInputSource.ShowCursor(logic.Pointer.Cursor);
@@ -107,6 +133,29 @@ public sealed class DesktopApp : IDisposable
         }
         audio.Update();
         extras.Update(dt);
+
+        changes.TwinkleStep = renderer.TwinkleStep;
+        changes.Measure(Scene.root);
+        double now = clock.Elapsed.TotalSeconds;
+        bool restored = wasMinimised && !Minimised;
+        wasMinimised = Minimised;
+        bool draw = capture != null || drawEveryFrame || !Minimised && (!drawnOnce || restored
+            || changes.Acted != drawnActed || now - lastDrawAt >= RefreshSeconds
+            || changes.Ticked != drawnTicked && now - lastDrawAt >= TickSeconds);
+        if (!draw)
+        {
+            // EndDrawing is what polls the window's events; a frame not drawn still takes them.
+            Raylib.PollInputEvents();
+            DrawMs = CpuDrawMs = 0;
+            StepAllocations = stepBytes;
+            DrawAllocations = (a2 - a0 - stepBytes) + (GC.GetAllocatedBytesForCurrentThread() - a2);
+            return;
+        }
+        drawnOnce = true;
+        drawnActed = changes.Acted;
+        drawnTicked = changes.Ticked;
+        lastDrawAt = now;
+        FramesDrawn++;
 
         long t2 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -185,6 +234,8 @@ public sealed class DesktopApp : IDisposable
         long drawBytes = 0, stepBytes = 0, counted = 0;
         int relayoutsBefore = 0;
         int n = 0;
+        int drawnBefore = 0;
+        double frameStart = 0, previousStart = 0;
         // A terminal's Ctrl+C or a logout ends the loop the same way as closing the window, so the game saves.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -196,19 +247,17 @@ public sealed class DesktopApp : IDisposable
             bool last = target > 0 && n >= target;
             // As game engines do, one frame never advances the game by more than a third of a second
             // (a dragged window or a suspended machine would otherwise pay out in one lump).
-            float dt = n == 1 ? 1f / 60 : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
-            if (!options.Stats && Scene.engine.TargetFrameRate != appliedFps)
-            {
-                appliedFps = Scene.engine.TargetFrameRate;
-                Raylib.SetTargetFPS(appliedFps);
-            }
+            // The frame time is our own clock's: a frame not drawn does not reach Raylib's.
+            frameStart = clock.Elapsed.TotalSeconds;
+            float dt = n == 1 ? 1f / 60 : Math.Min((float)(frameStart - previousStart), MaxFrameTime);
+            previousStart = frameStart;
             double t0 = sw.Elapsed.TotalMilliseconds;
             Frame(dt, last ? options.Screenshot : null);
             if (CaptureProblem != null) break;
             double t1 = sw.Elapsed.TotalMilliseconds;
             if (options.ShowAll) ShowEverything();
             // The first frames load fonts and warm the JIT; they are not what a player feels.
-            if (times != null && n == 30) relayoutsBefore = renderer.Relayouts;
+            if (times != null && n == 30) { relayoutsBefore = renderer.Relayouts; drawnBefore = FramesDrawn; }
             if (times != null && n > 30)
             {
                 times.Add(t1 - t0);
@@ -218,11 +267,13 @@ public sealed class DesktopApp : IDisposable
                 drawBytes += DrawAllocations; stepBytes += StepAllocations; counted++;
             }
             if (last) break;
+            if (!options.Stats) WaitForNextFrame(frameStart);
         }
         if (options.Screenshot != null && CaptureProblem == null) log.Info($"Screenshot: {options.Screenshot}");
         if (times is { Count: > 0 })
         {
             times.Sort(); steps.Sort(); draws.Sort(); cpuDraws.Sort();
+            Console.WriteLine($"frames drawn: {FramesDrawn - drawnBefore} of {counted}{(InBackground ? " (in the background)" : "")}");
             Console.WriteLine($"texts laid out again: {renderer.Relayouts - relayoutsBefore} in {counted} frames (the rest drawn from the cache)");
             Console.WriteLine($"building the draw lists: median {cpuDraws[cpuDraws.Count / 2]:F2} ms, worst {cpuDraws[^1]:F2} ms");
             Console.WriteLine($"game step: median {steps[steps.Count / 2]:F2} ms, worst {steps[^1]:F2} ms; drawing (with the GL flush): median {draws[draws.Count / 2]:F2} ms, worst {draws[^1]:F2} ms");
@@ -238,8 +289,15 @@ public sealed class DesktopApp : IDisposable
         return 0;
     }
 
+    /// <summary>Sleeps out the rest of the frame: the game's rate in front, the player's background rate otherwise.</summary>
+    private void WaitForNextFrame(double frameStart)
+    {
+        int rate = InBackground || Minimised ? BackgroundFps : Scene.engine.TargetFrameRate;
+        double wait = frameStart + 1.0 / Math.Clamp(rate, 1, 240) - clock.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
     private volatile bool stopSignalled;
-    private int appliedFps = 60;
     public const float MaxFrameTime = 1f / 3;
 
     private void Stop(PosixSignalContext context)

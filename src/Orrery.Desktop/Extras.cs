@@ -33,6 +33,9 @@ public sealed class Extras
         Plot.Update(dt);
     }
 
+    /// <summary>What the overlays add to the screen's fingerprints: rising gains move every frame.</summary>
+    public void Mark(ref HashCode acted, ref HashCode ticked) => Gains.Mark(ref acted);
+
     public void AfterObject(UiObject o, Rect r) => Bars.AfterObject(o, r);
 
     /// <summary>Over everything the game draws.</summary>

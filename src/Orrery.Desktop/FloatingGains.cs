@@ -89,6 +89,12 @@ public sealed class FloatingGains
         return true;
     }
 
+    public void Mark(ref HashCode acted)
+    {
+        for (int i = 0; i < floaters.Length; i++)
+            if (floaters[i].Age >= 0) acted.Add(floaters[i].Age);
+    }
+
     public void Draw()
     {
         for (int i = 0; i < floaters.Length; i++)

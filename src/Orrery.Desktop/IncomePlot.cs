@@ -25,6 +25,9 @@ public sealed class IncomePlot
         this.page = page;
     }
 
+    /// <summary>Raised with each new sample: the plot looks different only then.</summary>
+    public int Version { get; private set; }
+
     public void Update(float dt)
     {
         var data = scene.game.data;
@@ -37,6 +40,7 @@ public sealed class IncomePlot
             history[historyNext] = v;
             historyNext = (historyNext + 1) % HistoryLength;
             historyCount = Math.Min(HistoryLength, historyCount + 1);
+            Version++;
         }
     }
 

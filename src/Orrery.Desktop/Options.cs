@@ -13,6 +13,8 @@ public sealed record Options
     public bool Mute { get; init; }
     public bool ShowAll { get; init; }
     public bool Stats { get; init; }
+    /// <summary>Behave as a window in the background, for measuring (a display without a window manager never unfocuses).</summary>
+    public bool Background { get; init; }
     public string? Page { get; init; }
     public string? Error { get; init; }
     public string? AdFailLoad { get; init; }
@@ -56,6 +58,7 @@ public sealed record Options
                 case "--help": case "-h": case "-?": o = o with { Help = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
+                case "--background": o = o with { Background = true }; break;
                 case "--show-all": o = o with { ShowAll = true }; break;
                 case "--consent-fail": o = o with { ConsentFail = "consent service unavailable (--consent-fail)" }; break;
                 case "--ad-fail":

@@ -25,6 +25,7 @@ public sealed class PanelPainter
                     var fill = custom ? bg : Card;
                     BottomShadow(r, 16, 3, Fade(new Color(0, 0, 0, 90), fade));
                     Raylib.DrawRectangleRounded(R(r), Roundness(16, r.W, r.H), 10, Fade(fill, fade));
+                    SoftEdge(R(r), Roundness(16, r.W, r.H), 10, Fade(fill, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), Roundness(16, r.W, r.H), 10, 1.5f, Fade(o.Style == "row" ? WithAlpha(accent, 70) : CardEdge, fade));
                     if (o.Style == "row")
                         Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 12, 5, Math.Max(0, r.H - 24)), 1, 6, Fade(accent, fade));
@@ -36,6 +37,7 @@ public sealed class PanelPainter
                     float rad = Roundness(22, r.W, r.H);
                     Raylib.DrawRectangleRounded(R(new Rect(r.X - 2, r.Y + 6, r.W + 4, r.H + 4)), rad, 12, Fade(new Color(0, 0, 0, 130), fade));
                     Raylib.DrawRectangleRounded(R(r), rad, 12, Fade(fill, fade));
+                    SoftEdge(R(r), rad, 12, Fade(fill, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), rad, 12, 2, Fade(WithAlpha(accent, 150), fade));
                     break;
                 }
@@ -51,6 +53,7 @@ public sealed class PanelPainter
                 break;
             case "chip":
                 Raylib.DrawRectangleRounded(R(r), 1, 12, Fade(custom ? bg : Chip, fade));
+                SoftEdge(R(r), 1, 12, Fade(custom ? bg : Chip, fade));
                 break;
             case "page":
                 // Pages stack on each other, so they stay opaque and carry their own faint stars.
@@ -65,13 +68,17 @@ public sealed class PanelPainter
                 if (custom)
                 {
                     if (o.Modal || o is Panel && r.W < UiRoot.CanvasWidth)
+                    {
                         Raylib.DrawRectangleRounded(R(r), Roundness(12, r.W, r.H), 8, Fade(bg, fade));
+                        SoftEdge(R(r), Roundness(12, r.W, r.H), 8, Fade(bg, fade));
+                    }
                     else Raylib.DrawRectangleRec(R(r), Fade(bg, fade));
                 }
                 else if (o.Modal)
                 {
                     float rad = Roundness(22, r.W, r.H);
                     Raylib.DrawRectangleRounded(R(r), rad, 12, Fade(Dialog, fade));
+                    SoftEdge(R(r), rad, 12, Fade(Dialog, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), rad, 12, 2, Fade(WithAlpha(accent, 150), fade));
                 }
                 break;

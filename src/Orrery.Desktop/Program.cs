@@ -76,7 +76,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += guard.OnUnhandled;
         int code = guard.Run(() =>
         {
-            if (!OpenWindow(options)) return 1;
+            if (!OpenWindow(options, SmoothEdgesChosen(dataDir, log))) return 1;
             windowOpen = true;
             try
             {
@@ -98,11 +98,24 @@ public static class Program
         return code;
     }
 
-    private static bool OpenWindow(Options options)
+    /// <summary>
+    /// Multisampling is asked for when the window opens, so the player's choice is read before it:
+    /// ORRERY_MSAA=1 or 0 overrides it.
+    /// </summary>
+    private static bool SmoothEdgesChosen(string dataDir, ILog log) => Environment.GetEnvironmentVariable("ORRERY_MSAA") switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => Scene.DisplaySettings.SmoothEdgesOf(new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log)),
+    };
+
+    private static bool OpenWindow(Options options, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("ORRERY_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        // Without multisampling the painters soften the edges themselves.
+        Shapes.SoftEdges = !multisample;
         Raylib.SetConfigFlags(flags);
         int w = options.Width > 0 ? options.Width : 540, h = options.Height > 0 ? options.Height : 960;
         Raylib.InitWindow(w, h, "Orrery");
@@ -116,7 +129,8 @@ public static class Program
         SetIcon();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Stats ? 0 : 60);
+        // The game paces its own frames: one not drawn never reaches Raylib's wait.
+        Raylib.SetTargetFPS(0);
         return true;
     }
 

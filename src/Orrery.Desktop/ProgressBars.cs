@@ -67,6 +67,23 @@ public sealed class ProgressBars
         }
     }
 
+    /// <summary>What a decoration would show, to the pixel of the window: its fill, or the tab marked.</summary>
+    public int Mark(UiObject o, Rect r, float scale)
+    {
+        if (!decorated.TryGetValue(o, out var d)) return 0;
+        float Pixels(float f, float w) => MathF.Round(Math.Clamp(float.IsFinite(f) ? f : 0, 0, 1) * w * scale);
+        return d.Kind switch
+        {
+            Deco.ProducerRow => (int)Pixels(AffordFraction(d.Planet, d.N), r.W - 40) + (AffordFraction(d.Planet, d.N) >= 1 ? 100000 : 0),
+            Deco.BoostTime => (int)Pixels(BoostFraction(), r.W * 0.75f),
+            Deco.DailyStatus => (int)Pixels(DailyFraction(), r.W * 0.6f) + (scene.dailyrewards.canClaimReward ? 100000 : 0),
+            Deco.AdCountdown => AdShowing ? (int)Pixels(AdFraction(), r.W * 0.7f) + 1 : 0,
+            Deco.Statistics => plot.Version,
+            Deco.Tab => d.N == currentTab ? page.Planet + 1 : 0,
+            _ => 0,
+        };
+    }
+
     /// <summary>The tab of the page on screen: an accent line along its top and a soft glow.</summary>
     private void TabMark(Rect r)
     {
@@ -88,36 +105,57 @@ public sealed class ProgressBars
     }
 
     /// <summary>How close the next single level is to affordable: coins over its price.</summary>
-    private void AffordBar(Rect r, int planet, int n)
+    private float AffordFraction(int planet, int n)
     {
         var data = scene.game.data;
-        if (data == null) return;
+        if (data == null) return 0;
         int level = Planet.All[planet].Level[n](data);
         var price = GameTycoon.LevelPrice(n, level);
-        double f = price > BigValue.Zero ? (data.coins / price).ToDouble() : 1;
+        return price > BigValue.Zero ? (float)(data.coins / price).ToDouble() : 1;
+    }
+
+    private void AffordBar(Rect r, int planet, int n)
+    {
+        if (scene.game.data == null) return;
+        float f = AffordFraction(planet, n);
         var accent = Accents[planet];
-        Bar(new Rect(r.X + 20, r.Y + r.H - 9, r.W - 40, 4), (float)f, f >= 1 ? Lighten(accent, 0.25f) : WithAlpha(accent, 200));
+        Bar(new Rect(r.X + 20, r.Y + r.H - 9, r.W - 40, 4), f, f >= 1 ? Lighten(accent, 0.25f) : WithAlpha(accent, 200));
+    }
+
+    private float BoostFraction()
+    {
+        var data = scene.game.data;
+        if (data == null) return 0;
+        float max = AdManager.BoostCap + AdManager.BoostSeconds + data.SUpgrade60second;
+        return data.gameSpeedTimer / max;
     }
 
     private void BoostBar(Rect r)
     {
-        var data = scene.game.data;
-        if (data == null) return;
-        float max = AdManager.BoostCap + AdManager.BoostSeconds + data.SUpgrade60second;
-        Bar(new Rect(r.X + r.W * 0.25f, r.Y + r.H - 2, r.W * 0.75f, 5), data.gameSpeedTimer / max, new Color(255, 210, 80, 255));
+        if (scene.game.data == null) return;
+        Bar(new Rect(r.X + r.W * 0.25f, r.Y + r.H - 2, r.W * 0.75f, 5), BoostFraction(), new Color(255, 210, 80, 255));
+    }
+
+    private float DailyFraction()
+    {
+        var d = scene.dailyrewards;
+        return d.canClaimReward ? 1 : 1 - ParseClock(d.status.Text) / (d.claimCooldown * 3600f);
     }
 
     private void DailyBar(Rect r)
     {
         var d = scene.dailyrewards;
-        float f = d.canClaimReward ? 1 : 1 - ParseClock(d.status.Text) / (d.claimCooldown * 3600f);
-        Bar(new Rect(r.X + r.W * 0.2f, r.Y + r.H - 5, r.W * 0.6f, 5), f, d.canClaimReward ? new Color(120, 230, 140, 255) : Accents[page.Planet]);
+        Bar(new Rect(r.X + r.W * 0.2f, r.Y + r.H - 5, r.W * 0.6f, 5), DailyFraction(), d.canClaimReward ? new Color(120, 230, 140, 255) : Accents[page.Planet]);
     }
+
+    private bool AdShowing => scene.platform.Ads is SponsoredCardAdService { Showing: true, CardSeconds: > 0 };
+
+    private float AdFraction() => scene.platform.Ads is SponsoredCardAdService ads && ads.CardSeconds > 0 ? 1 - ads.SecondsLeft / ads.CardSeconds : 0;
 
     private void AdBar(Rect r)
     {
-        if (scene.platform.Ads is not SponsoredCardAdService ads || !ads.Showing || ads.CardSeconds <= 0) return;
-        Bar(new Rect(r.X + r.W * 0.15f, r.Y + r.H + 4, r.W * 0.7f, 8), 1 - ads.SecondsLeft / ads.CardSeconds, new Color(255, 210, 80, 255));
+        if (!AdShowing) return;
+        Bar(new Rect(r.X + r.W * 0.15f, r.Y + r.H + 4, r.W * 0.7f, 8), AdFraction(), new Color(255, 210, 80, 255));
     }
 
     /// <summary>Seconds in a "hh:mm:ss" text (any number of fields); 0 when it is not one.</summary>

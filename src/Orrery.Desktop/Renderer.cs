@@ -31,6 +31,7 @@ public sealed class Renderer : IScreenPainter
 
     public TextPainter Text { get; }
     public float Time { get => space.Time; set => space.Time = value; }
+    public int TwinkleStep => space.TwinkleStep;
     public int Relayouts => Text.Relayouts;
     public Camera2D Camera => new(fit.Offset, System.Numerics.Vector2.Zero, 0, fit.Scale);
 
@@ -41,6 +42,7 @@ public sealed class Renderer : IScreenPainter
     public void Draw(UiRoot root)
     {
         Text.BeginFrame();
+        Shapes.Pixel = 1 / fit.Scale;
         screen.Walk(root, this);
         Text.EndFrame();
     }

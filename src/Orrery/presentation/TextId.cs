@@ -27,6 +27,14 @@ public static class TextId
     public const string NotationTitle = "settings.notation";
     public const string SoundOff = "settings.soundOff";
 
+    // The display settings: background frame rate and smooth edges.
+    public const string DisplayTitle = "display.title";
+    public const string DisplayBackgroundFps = "display.backgroundFps";
+    public const string DisplaySmoothEdges = "display.smoothEdges";
+    public const string DisplaySmoothEdgesNote = "display.smoothEdgesNote";
+    public const string DisplayOn = "display.on";
+    public const string DisplayOff = "display.off";
+
     public const string SaveTitle = "save.title";
     public const string SaveExportHint = "save.exportHint";
     public const string SaveImportHint = "save.importHint";

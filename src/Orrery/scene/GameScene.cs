@@ -77,6 +77,7 @@ public sealed partial class GameScene
         BuildLanguages();
         BuildNotation();
         BuildSound();
+        BuildDisplay();
         BuildSaveScreen();
         BuildExitAndLinks();
         BuildRewards();
