@@ -36,6 +36,8 @@ public sealed class DesktopApp : IDisposable
 
     // What ticks by itself (incomes, bars, the twinkle) is drawn at most this often; what answers the player, at once.
     private const double TickSeconds = 1.0 / 15;
+    // In the background what ticks is drawn every fifth frame: twice a second at the usual ten.
+    private const int BackgroundTickFrames = 5;
     // Drawn at least this often anyway, in case the window system lost what was shown.
     private const double RefreshSeconds = 1;
 
@@ -141,7 +143,7 @@ public sealed class DesktopApp : IDisposable
         wasMinimised = Minimised;
         bool draw = capture != null || drawEveryFrame || !Minimised && (!drawnOnce || restored
             || changes.Acted != drawnActed || now - lastDrawAt >= RefreshSeconds
-            || changes.Ticked != drawnTicked && now - lastDrawAt >= TickSeconds);
+            || changes.Ticked != drawnTicked && now - lastDrawAt >= (InBackground ? BackgroundTickFrames / (double)BackgroundFps : TickSeconds));
         if (!draw)
         {
             // EndDrawing is what polls the window's events; a frame not drawn still takes them.

@@ -15,9 +15,9 @@ public sealed class DisplaySettings
     public static readonly int[] BackgroundRates = { 10, 30, 60 };
 
     public IPreferenceStore? prefs;
-    public UiTexts? uitexts;
     public Button[] rateButtons = Array.Empty<Button>();
     public Button? smoothButton;
+    public Label? smoothOn, smoothOff;
 
     /// <summary>The stored background rate, or the default when the file holds something else.</summary>
     public static int BackgroundFpsOf(IPreferenceStore prefs)
@@ -50,8 +50,9 @@ public sealed class DisplaySettings
         int rate = BackgroundFpsOf(prefs);
         for (int i = 0; i < rateButtons.Length; i++)
             rateButtons[i].Style = BackgroundRates[i] == rate ? "primary" : "secondary";
-        if (smoothButton != null && uitexts != null)
-            uitexts.Show(smoothButton, SmoothEdgesOf(prefs) ? TextId.DisplayOn : TextId.DisplayOff);
+        bool on = SmoothEdgesOf(prefs);
+        smoothOn?.SetActive(on);
+        smoothOff?.SetActive(!on);
     }
 }
 
@@ -63,7 +64,6 @@ public sealed partial class GameScene
     {
         var d = display;
         d.prefs = platform.Preferences;
-        d.uitexts = uitexts;
         var section = SettingsSection("DisplaySection", 240);
         float w = section.Layout.W;
         Text(section, "displayTitleText", new Rect(24, 8, w - 48, 30), TextId.DisplayTitle, 20).Color = new Rgba(170, 190, 230);
@@ -81,7 +81,10 @@ public sealed partial class GameScene
         Text(section, "smoothEdgesText", new Rect(24, 132, w - 200, 40), TextId.DisplaySmoothEdges, 26);
         // Multisampling is chosen when the window opens, so the caption says when a change shows.
         Text(section, "smoothEdgesNoteText", new Rect(24, 172, w - 200, 56), TextId.DisplaySmoothEdgesNote, 18).Color = new Rgba(170, 190, 230);
-        d.smoothButton = TextButton(section, "SmoothEdgesButton", new Rect(w - 152, 140, 136, 64), TextId.DisplayOff, d.ToggleSmoothEdges, "secondary");
+        d.smoothButton = MakeButton(section, "SmoothEdgesButton", new Rect(w - 152, 140, 136, 64), "", d.ToggleSmoothEdges);
+        d.smoothButton.Style = "secondary";
+        d.smoothOn = Text(d.smoothButton, "smoothEdgesOnText", new Rect(0, 0, 136, 64), TextId.DisplayOn, 24, TextAlign.Center);
+        d.smoothOff = Text(d.smoothButton, "smoothEdgesOffText", new Rect(0, 0, 136, 64), TextId.DisplayOff, 24, TextAlign.Center);
         d.Refresh();
     }
 }
