@@ -168,7 +168,11 @@ public sealed class PublishTests : IClassFixture<PublishedBuilds>, IDisposable
             Assert.True(files.TryGetValue(inside, out var copy), $"{inside} is missing from {archive}");
             Assert.Equal(File.ReadAllBytes(asset), copy.Bytes);
         }
-        Assert.Equal(File.ReadAllBytes(Path.Combine(builds.Root, "packaging", "icon.png")), files["icon.png"].Bytes);
+        var icon = File.ReadAllBytes(Path.Combine(builds.Root, "packaging", "icon.png"));
+        Assert.Equal(icon, files["icon.png"].Bytes);
+        // Explorer shows the icon the executable carries (icon.ico holds icon.png as its largest size).
+        if (rid.StartsWith("win", StringComparison.Ordinal))
+            Assert.True(program.Bytes.AsSpan().IndexOf(icon) >= 0, $"{exe} does not carry the game's icon");
         foreach (var f in new[] { "fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf", "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/DejaVu-fonts.txt", "licences/dotnet-runtime.txt" })
             Assert.True(files.ContainsKey(f), $"{f} is missing from {archive}");
 
