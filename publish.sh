@@ -6,6 +6,8 @@
 # the assets, the DejaVu fonts, the icon, README.txt and the licence texts. Needs the .NET SDK,
 # tar, zip (for Windows) and the DejaVu fonts (Debian: fonts-dejavu-core) on the building machine.
 set -euo pipefail
+# Bash 5.2 would read "&" in a ${text//pattern/replacement} as the match; the README texts hold "&&".
+shopt -u patsub_replacement 2>/dev/null || true
 root=$(cd "$(dirname "$0")" && pwd)
 out="$root/dist"
 all_rids=(linux-x64 win-x64 osx-x64 osx-arm64)
@@ -74,7 +76,7 @@ publish_one() {
   case $rid in
     linux-*) run="Run ./Orrery in this folder (or double-click it).
 To put it in your desktop's menu, run this once in this folder:
-  sed \"s|@DIR@|\$PWD|g\" orrery.desktop > ~/.local/share/applications/orrery.desktop"
+  mkdir -p ~/.local/share/applications && sed \"s|@DIR@|\$PWD|g\" orrery.desktop > ~/.local/share/applications/orrery.desktop"
              cp "$root/packaging/orrery.desktop" "$dir/" ;;
     win-*)   run="Double-click Orrery.exe. Windows may warn that the publisher is unknown:
 choose \"More info\", then \"Run anyway\"." ;;
