@@ -10,6 +10,8 @@ public sealed record Options
     public int Width { get; init; }
     public int Height { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public bool TimeToFirstFrame { get; init; }
     public bool Mute { get; init; }
     public bool ShowAll { get; init; }
     public bool Stats { get; init; }
@@ -35,8 +37,10 @@ public sealed record Options
           --stats              with --frames: print frame times and allocations per frame
           --show-all           with --frames: show every panel (for measuring the heaviest frame)
           --mute               no sound device
+          --time-to-first-frame  draw one frame, print the time from process start to it, exit
           --ad-fail load|show  the stand-in ad service fails to load or to show (for testing)
           --consent-fail       the stand-in consent service fails its update (for testing)
+          --version            print the game's version
           --help               this text
 
         Keys: 1-4 planets, Tab next page, B buy mode, Escape back, F1 or H help.
@@ -56,6 +60,8 @@ public sealed record Options
             switch (a)
             {
                 case "--help": case "-h": case "-?": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--time-to-first-frame": o = o with { TimeToFirstFrame = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--background": o = o with { Background = true }; break;

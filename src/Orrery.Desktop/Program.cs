@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Reflection;
 using Orrery.Platform;
 using Raylib_cs;
 
@@ -5,6 +7,18 @@ namespace Orrery.Desktop;
 
 public static class Program
 {
+    /// <summary>The game's version, set once in Directory.Build.props.</summary>
+    public static string GameVersion { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? typeof(Program).Assembly.GetName().Version?.ToString() ?? "unknown";
+        // The build appends "+commit"; players see the plain number.
+        int plus = v.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? v : v[..plus];
+    }
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args);
@@ -17,6 +31,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Orrery {GameVersion}");
             return 0;
         }
 
@@ -69,6 +88,8 @@ public static class Program
             logFile.WriteLine(text);
             if (echo || level == LogLevel.Error) Console.Error.WriteLine(text);
         };
+        // First in the log, so a player's report says which build it came from.
+        log.Info($"Orrery {GameVersion} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
 
         DesktopApp? app = null;
         bool windowOpen = false;
@@ -81,6 +102,7 @@ public static class Program
             try
             {
                 app = new DesktopApp(options, dataDir, log);
+                if (options.TimeToFirstFrame) return FirstFrame(app);
                 return options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
             }
             catch (InvalidDataException e)
@@ -109,6 +131,16 @@ public static class Program
         _ => Scene.DisplaySettings.SmoothEdgesOf(new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log)),
     };
 
+    /// <summary>One frame, then the time from the process's start to that frame on screen, for measuring start-up.</summary>
+    private static int FirstFrame(DesktopApp app)
+    {
+        app.Frame(1f / 60);
+        var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"time to first frame: {elapsed.TotalSeconds:F3} s");
+        app.SaveOnQuit();
+        return 0;
+    }
+
     private static bool OpenWindow(Options options, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -118,7 +150,7 @@ public static class Program
         Shapes.SoftEdges = !multisample;
         Raylib.SetConfigFlags(flags);
         int w = options.Width > 0 ? options.Width : 540, h = options.Height > 0 ? options.Height : 960;
-        Raylib.InitWindow(w, h, "Orrery");
+        Raylib.InitWindow(w, h, $"Orrery {GameVersion}");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Orrery: could not open a window (is there a display?)");
@@ -126,7 +158,7 @@ public static class Program
         }
         if (options.Width == 0) FitToMonitor();
         Raylib.SetWindowMinSize(270, 480);
-        SetIcon();
+        SetIcon(Path.Combine(AppContext.BaseDirectory, "icon.png"));
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The game paces its own frames: one not drawn never reaches Raylib's wait.
@@ -179,27 +211,13 @@ public static class Program
         Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
     }
 
-    /// <summary>A small planet with a moon, drawn pixel by pixel for the title bar and task bar.</summary>
-    private static void SetIcon()
+    /// <summary>The planet-and-moon icon for the title bar and task bar; the download archives carry the same file.</summary>
+    private static void SetIcon(string path)
     {
-        const int size = 64;
-        var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x - 30f, dy = y - 34f, d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d < 24)
-                {
-                    // Lit from the upper left.
-                    float light = Math.Clamp(1.1f - (dx + dy + 24) / 70f, 0.35f, 1f);
-                    bool land = MathF.Sin(x * 0.35f) + MathF.Cos(y * 0.3f) > 0.9f;
-                    var c = land ? new Color(70, 190, 120, 255) : new Color(50, 120, 230, 255);
-                    Raylib.ImageDrawPixel(ref icon, x, y, new Color((byte)(c.R * light), (byte)(c.G * light), (byte)(c.B * light), (byte)255));
-                }
-                float mx = x - 54f, my = y - 12f;
-                if (mx * mx + my * my < 36) Raylib.ImageDrawPixel(ref icon, x, y, new Color(255, 206, 84, 255));
-            }
-        Raylib.SetWindowIcon(icon);
+        // A missing icon leaves the system's default: not worth stopping the game for.
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
 }

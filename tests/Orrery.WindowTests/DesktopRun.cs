@@ -59,9 +59,19 @@ public static class DesktopRun
     }
 
     /// <summary>Starts the game and returns at once; output is gathered while it runs.</summary>
-    public static Running Start(bool window, IReadOnlyDictionary<string, string>? env, params string[] args)
+    public static Running Start(bool window, IReadOnlyDictionary<string, string>? env, params string[] args) =>
+        Start(window, env, null, args);
+
+    /// <summary>Runs a published build's own executable (no dotnet host) in a window.</summary>
+    public static Result RunExecutable(string executable, params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        using var run = Start(window: true, null, executable, args);
+        return run.Wait();
+    }
+
+    private static Running Start(bool window, IReadOnlyDictionary<string, string>? env, string? executable, string[] args)
+    {
+        var dotnet = executable ?? (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var xvfb = window && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() ? OnPath("xvfb-run") : null;
         if (xvfb != null)
@@ -71,7 +81,7 @@ public static class DesktopRun
             foreach (var a in new[] { "-n", FreeDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1400x24", dotnet }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = dotnet;
-        psi.ArgumentList.Add(DesktopDll());
+        if (executable == null) psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return new Running(Process.Start(psi)!, args);
