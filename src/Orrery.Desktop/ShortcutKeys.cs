@@ -38,6 +38,7 @@ public sealed class ShortcutKeys
 
     public void Update(InputSnapshot s)
     {
+        if (TextSizeKeys.Update(scene.textsize, s)) return;
         if (s.KeyPressed(KeyboardKey.F1) || s.KeyPressed(KeyboardKey.H) || s.KeyPressed(KeyboardKey.Slash) && s.Shift)
         {
             HelpOpen = !HelpOpen;

@@ -27,6 +27,11 @@ public static class TextId
     public const string NotationTitle = "settings.notation";
     public const string SoundOff = "settings.soundOff";
 
+    // Text size (the UI scale setting).
+    public const string UiScaleTitle = "uiScale.title";
+    public const string UiScaleValue = "uiScale.value";
+    public const string UiScaleKeys = "uiScale.keys";
+
     public const string SaveTitle = "save.title";
     public const string SaveExportHint = "save.exportHint";
     public const string SaveImportHint = "save.importHint";
