@@ -29,7 +29,6 @@ public static class TextId
 
     // Text size (the UI scale setting).
     public const string UiScaleTitle = "uiScale.title";
-    public const string UiScaleValue = "uiScale.value";
     public const string UiScaleKeys = "uiScale.keys";
 
     public const string SaveTitle = "save.title";

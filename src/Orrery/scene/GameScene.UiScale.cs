@@ -53,23 +53,24 @@ public sealed partial class GameScene
     private void BuildUiScale()
     {
         textsize = new TextSize(platform.Preferences);
-        var section = SettingsSection("TextSizeSection", 112);
+        var section = SettingsSection("TextSizeSection", 148);
         float w = section.Layout.W;
-        Text(section, "TextSizeTitle", new Rect(24, 10, w - 360, 40), TextId.UiScaleTitle, 26).Bold = true;
-        Text(section, "TextSizeKeys", new Rect(24, 58, w - 360, 36), TextId.UiScaleKeys, 20).Color = new Rgba(170, 190, 230);
+        Text(section, "TextSizeTitle", new Rect(24, 28, w - 360, 40), TextId.UiScaleTitle, 26).Bold = true;
+        Text(section, "TextSizeKeys", new Rect(24, 100, w - 48, 36), TextId.UiScaleKeys, 20).Color = new Rgba(170, 190, 230);
 
-        var smaller = MakeButton(section, "TextSizeSmaller", new Rect(w - 320, 20, 88, 72), "", textsize.Smaller);
+        var smaller = MakeButton(section, "TextSizeSmaller", new Rect(w - 320, 12, 88, 72), "", textsize.Smaller);
         smaller.Style = "secondary";
         Value(smaller, "TextSizeSmallerSign", new Rect(0, 0, 88, 72), 36, TextAlign.Center).Text = "−";
-        var value = Value(section, "TextSizeValue", new Rect(w - 228, 20, 120, 72), 28, TextAlign.Center);
+        var value = Value(section, "TextSizeValue", new Rect(w - 228, 12, 120, 72), 28, TextAlign.Center);
         value.Bold = true;
-        var bigger = MakeButton(section, "TextSizeBigger", new Rect(w - 104, 20, 88, 72), "", textsize.Bigger);
+        var bigger = MakeButton(section, "TextSizeBigger", new Rect(w - 104, 12, 88, 72), "", textsize.Bigger);
         bigger.Style = "secondary";
         Value(bigger, "TextSizeBiggerSign", new Rect(0, 0, 88, 72), 36, TextAlign.Center).Text = "+";
 
         void Show(int percent)
         {
-            uitexts.Show(value, TextId.UiScaleValue, percent);
+            // A number and a percent sign read the same in every language.
+            value.Text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
             smaller.Interactable = percent > TextSize.Least;
             bigger.Interactable = percent < TextSize.Most;
         }

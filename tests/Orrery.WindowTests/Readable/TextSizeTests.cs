@@ -63,7 +63,7 @@ public sealed class TextSizeTests : IDisposable
 
         w.Click(bigger);
         Assert.Equal(110, Stored);
-        Assert.Equal("110%", w.Find<Label>("TextSizeValue").Text);
+        Assert.Equal("110 %", w.Find<Label>("TextSizeValue").Text);
         Assert.Equal(title.FontSize * 1.1f, Drawn, 2);
         Assert.True(Drawn > before);
 
@@ -74,7 +74,7 @@ public sealed class TextSizeTests : IDisposable
         Assert.Equal(TextSize.Least, Stored);
         Assert.Equal(title.FontSize * 0.9f, Drawn, 2);
         // The layout does not move with the text.
-        Assert.Equal(new Rect(24, 10, title.Parent!.Layout.W - 360, 40), title.Layout);
+        Assert.Equal(new Rect(24, 28, title.Parent!.Layout.W - 360, 40), title.Layout);
     }
 
     [Fact]
