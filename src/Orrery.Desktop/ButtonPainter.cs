@@ -60,7 +60,7 @@ public sealed class ButtonPainter
                 if (kids[i] is Image && kids[i].Active) top = Math.Max(top, kids[i].Layout.Y + kids[i].Layout.H + 2);
             if (r.H - top < 20) top = 3;
             var box = new Rect(body.X + 8, body.Y + top, r.W - 16, r.H - top - 3);
-            float size = top > 3 ? Math.Min(18, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
+            float size = top > 3 ? Math.Min(20, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
             var tb = text.Block(b, b.Caption, -1, ButtonText, box, size, top <= 3);
             text.DrawBlock(tb, box, TextAlign.Center, disabled ? fade * DisabledTextAlpha : fade);
         }

@@ -24,6 +24,9 @@ public static class TextLayout
     // Glyphs drawn from a smaller atlas can come out a little wider than measured.
     private const float WidthSlack = 0.98f;
 
+    /// <summary>A size times the player's text size; a smaller setting stops at the minimum.</summary>
+    public static float Scaled(float size, float textScale) => Math.Max(size * textScale, Math.Min(size, MinSize));
+
     public static float Fit(ReadOnlySpan<int> text, IGlyphMetrics metrics, float width, float height, float size, List<TextLine> lines)
     {
         float w = Math.Max(1, width * WidthSlack);

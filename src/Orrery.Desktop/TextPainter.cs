@@ -33,7 +33,7 @@ public sealed class TextPainter
     public static float ShownSize(Label label, IGlyphMetrics metrics, float textScale, List<TextLine> lines)
     {
         var plain = RichText.Parse(label.Text, label.Color).Codepoints;
-        return TextLayout.Fit(plain, metrics, label.Layout.W, label.Layout.H, label.FontSize * textScale, lines);
+        return TextLayout.Fit(plain, metrics, label.Layout.W, label.Layout.H, TextLayout.Scaled(label.FontSize, textScale), lines);
     }
 
     private float Scale => fit.Scale;
@@ -80,7 +80,7 @@ public sealed class TextPainter
     {
         if (!texts.TryGetValue(key, out var tb)) texts[key] = tb = new TextBlock();
         tb.LastFrame = frame;
-        if (textScale != null) size *= textScale();
+        if (textScale != null) size = TextLayout.Scaled(size, textScale());
         int bucket = Fonts.Bucket(size * Scale);
         bool same = tb.Generation == fonts.Generation && tb.Bucket == bucket && tb.W == box.W && tb.H == box.H && tb.Size == size
             && tb.Bold == bold && tb.BaseColor == baseColor

@@ -17,25 +17,31 @@ public sealed class TextSizeFloorTests
     private const float DefaultScale = 950f / UiRoot.CanvasHeight;
     private const float MainPx = 14, AnywherePx = 12;
 
-    /// <summary>Each language on a new game, in mid game, and with numbers as long as they get (where 12 px is enough).</summary>
-    public static TheoryData<int, double, float> Cases()
+    /// <summary>
+    /// Each language on a new game, in mid game, and with numbers as long as they get; at the
+    /// smallest and largest text size. Where the player or the numbers ask for it, 12 px is enough.
+    /// </summary>
+    public static TheoryData<int, double, int, float> Cases()
     {
-        var d = new TheoryData<int, double, float>();
+        var d = new TheoryData<int, double, int, float>();
         for (int language = 0; language < 4; language++)
         {
-            d.Add(language, 0, MainPx);
-            d.Add(language, 123_456_789_012_345, MainPx);
-            d.Add(language, 5.5e125, AnywherePx);
+            d.Add(language, 0, 100, MainPx);
+            d.Add(language, 123_456_789_012_345, 100, MainPx);
+            d.Add(language, 5.5e125, 100, AnywherePx);
+            d.Add(language, 123_456_789_012_345, 90, AnywherePx);
+            d.Add(language, 123_456_789_012_345, 150, MainPx);
         }
         return d;
     }
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
-    public void No_label_is_drawn_below_the_smallest_readable_size(int language, double amount, float mainPx)
+    public void No_label_is_drawn_below_the_smallest_readable_size(int language, double amount, int percent, float mainPx)
     {
         using var w = new HeadlessWindow(534, 950);
         w.Scene.setlanguage.CurrentLanguage(language);
+        w.Scene.textsize.Set(percent);
         if (amount > 0) Grow(w, new BigValue(amount));
         w.Frames(30);
         var labels = ContrastTests.All<Label>(w.Scene.root).Where(l => l.Text.Length > 0 && l.Layout.W > 0 && l.Layout.H > 0).ToList();
@@ -47,7 +53,7 @@ public sealed class TextSizeFloorTests
         foreach (var label in labels)
         {
             var metrics = label.Bold ? faces.Value.Bold : faces.Value.Regular;
-            float px = TextPainter.ShownSize(label, metrics, 1, lines) * DefaultScale;
+            float px = TextPainter.ShownSize(label, metrics, w.Logic.TextScale(), lines) * DefaultScale;
             bool isMain = main.Any(m => Within(label, m));
             float least = isMain ? mainPx : AnywherePx;
             string text = label.Text.Replace('\n', ' ');
