@@ -42,6 +42,16 @@ public static class Theme
     /// <summary>The planet's accent darkened until a white caption reads at 4.5:1 even when hovered.</summary>
     public static readonly Color[] PrimaryFills = Accents.Select(PrimaryFill).ToArray();
 
+    /// <summary>The accent as a text colour on a chip: lightened where it would not read at 4.5:1.</summary>
+    public static readonly Color[] AccentTexts = Accents.Select(a =>
+    {
+        while (Contrast(a, Chip) < 4.6 && a.R + a.G + a.B < 765) a = Lighten(a, 0.05f);
+        return a;
+    }).ToArray();
+
+    /// <summary>A text field's hint before anything is typed.</summary>
+    public static readonly Rgba Placeholder = new(120, 130, 165);
+
     /// <summary>A button's fill by style, before the hover, press and greyed states.</summary>
     public static Color ButtonFill(string style, Rgba? custom, int planet) => style switch
     {
@@ -82,6 +92,8 @@ public static class Theme
     }
 
     public static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public static Rgba ToRgba(Color c) => new(c.R, c.G, c.B, c.A);
 
     public static Color C(PlanetColour c) => new(c.R, c.G, c.B, (byte)255);
 

@@ -61,6 +61,9 @@ public class ContrastTests
             var grey = Theme.DisabledFill(fill);
             d.Add($"greyed caption on a {style} button", Greyed(White, grey), grey, GreyedLeast);
         }
+        for (int p = 0; p < Theme.AccentTexts.Length; p++)
+            d.Add($"planet {p}'s key names in the help", Theme.AccentTexts[p], Theme.Chip, Normal);
+        d.Add("a text field's hint", Theme.C(Theme.Placeholder), Theme.Field, Normal);
         d.Add("dim text on a card", Theme.TextDim, Over(Theme.Card, Space), Normal);
         d.Add("dim text on a dialog", Theme.TextDim, Over(Theme.Dialog, Space), Normal);
         d.Add("gold on the bar", Theme.Gold, Over(Theme.Bar, Space), Normal);
