@@ -25,19 +25,10 @@ public sealed class ButtonPainter
         bool disabled = !b.Interactable;
         bool hover = ReferenceEquals(screen.Hovered, b) && !disabled;
         bool custom = b.Color != DefaultButton;
-        Color fill = b.Style switch
-        {
-            _ when custom => C(b.Color),
-            "primary" => Darken(accent, 0.18f),
-            "secondary" => Secondary,
-            "tab" => new Color(0, 0, 0, 0),
-            "icon" => new Color(255, 255, 255, 16),
-            "close" => new Color(200, 70, 90, 255),
-            _ => Secondary,
-        };
-        if (disabled) fill = Mix(fill, Disabled, 0.75f);
+        Color fill = ButtonFill(b.Style, custom ? b.Color : null, planet);
+        if (disabled) fill = DisabledFill(fill);
         else if (pressed) fill = Darken(fill, 0.2f);
-        else if (hover) fill = fill.A == 0 ? new Color(255, 255, 255, 22) : Lighten(fill, 0.14f);
+        else if (hover) fill = fill.A == 0 ? new Color(255, 255, 255, 22) : Lighten(fill, HoverLighten);
         float dy = pressed ? 2 : 0;
         var body = new Rect(r.X, r.Y + dy, r.W, r.H);
 
@@ -71,9 +62,9 @@ public sealed class ButtonPainter
                 if (kids[i] is Image && kids[i].Active) top = Math.Max(top, kids[i].Layout.Y + kids[i].Layout.H + 2);
             if (r.H - top < 20) top = 3;
             var box = new Rect(body.X + 8, body.Y + top, r.W - 16, r.H - top - 3);
-            float size = top > 3 ? Math.Min(18, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
-            var tb = text.Block(b, b.Caption, -1, Rgba.White, box, size, top <= 3);
-            text.DrawBlock(tb, box, TextAlign.Center, disabled ? fade * 0.6f : fade);
+            float size = top > 3 ? Math.Min(20, box.H * 0.7f) : Math.Min(26, r.H * 0.5f);
+            var tb = text.Block(b, b.Caption, -1, ButtonText, box, size, top <= 3);
+            text.DrawBlock(tb, box, TextAlign.Center, disabled ? fade * DisabledTextAlpha : fade);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class FieldPainter
         {
             if (f.Placeholder.Length > 0)
             {
-                var tb = labels.Block(f, f.Placeholder, -3, new Rgba(120, 130, 165), inner, FieldTextSize, false);
+                var tb = labels.Block(f, f.Placeholder, -3, Placeholder, inner, FieldTextSize, false);
                 labels.DrawBlock(tb, inner, TextAlign.Left, fade);
             }
             if (focused && CaretOn) Raylib.DrawRectangleRec(new Rectangle(inner.X, inner.Y + inner.H / 2 - 13, 2, 26), accent);

@@ -34,7 +34,7 @@ public sealed class HelpPopUp
             string key = texts.Keys[i], what = texts.Lines[i];
             var chip = new Rect(box.X + 30, y, 180, 52);
             Raylib.DrawRectangleRounded(new Rectangle(chip.X, chip.Y, chip.W, chip.H), 0.5f, 8, Chip);
-            renderer.DrawText(HelpKeys[i], key, new Rect(chip.X + 8, chip.Y + 4, chip.W - 16, chip.H - 8), 24, new Rgba(accent.R, accent.G, accent.B), TextAlign.Center, bold: true);
+            renderer.DrawText(HelpKeys[i], key, new Rect(chip.X + 8, chip.Y + 4, chip.W - 16, chip.H - 8), 24, ToRgba(AccentTexts[page.Planet]), TextAlign.Center, bold: true);
             renderer.DrawText(HelpTexts[i], what, new Rect(box.X + 230, y, box.W - 260, 52), 22, new Rgba(220, 226, 245), TextAlign.Left);
             y += 66;
         }

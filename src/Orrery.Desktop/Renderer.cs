@@ -23,7 +23,7 @@ public sealed class Renderer : IScreenPainter
     {
         fit = logic.Fit;
         screen = logic.Screen;
-        Text = new TextPainter(fonts, fit, screen);
+        Text = new TextPainter(fonts, fit, screen, logic.TextScale);
         panels = new PanelPainter(space);
         buttons = new ButtonPainter(Text, screen);
         fields = new FieldPainter(fonts, fit, screen, logic.Fields, Text);

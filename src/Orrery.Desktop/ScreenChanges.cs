@@ -44,6 +44,8 @@ public sealed class ScreenChanges : IScreenPainter
         acted.Add(Id(logic.Screen.Hovered));
         acted.Add(logic.Keys.HelpOpen);
         acted.Add(fontGeneration?.Invoke() ?? 0);
+        // A new text size is the player's doing: it shows at once.
+        acted.Add(logic.TextScale());
         var fields = logic.Fields;
         if (fields.Focused is { } f)
         {

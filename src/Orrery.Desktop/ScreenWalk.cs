@@ -194,7 +194,7 @@ public sealed class ScreenWalk
                     // Pressed: held down with the pointer still on it.
                     bool pressed = button.Interactable && ReferenceEquals(Hovered, button) && ReferenceEquals(Pressed, button);
                     painter?.Node(o, r, planet, fade, pressed);
-                    if (!button.Interactable) childFade = fade * 0.55f;
+                    if (!button.Interactable) childFade = fade * Theme.DisabledTextAlpha;
                     if (pressed) dy = 2;
                     AddHit(o, r, HitKind.Button);
                     break;

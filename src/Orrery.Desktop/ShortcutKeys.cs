@@ -39,6 +39,7 @@ public sealed class ShortcutKeys
     /// <summary>Every key in the order it came: a key tapped twice within one frame acts twice.</summary>
     public void Update(InputSnapshot s)
     {
+        if (TextSizeKeys.Update(scene.textsize, s)) return;
         var keys = s.Keys;
         for (int i = 0; i < keys.Count; i++) Key(keys[i], s.Shift);
     }

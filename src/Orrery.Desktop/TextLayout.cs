@@ -7,31 +7,62 @@ public interface IGlyphMetrics
     float LineHeight(float size);
 }
 
-/// <summary>One laid-out line: codepoints [Start, Start+Length) of the text, and its width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>One laid-out line: codepoints [Start, Start+Length) of the text, and its width (with the "…" of a cut line).</summary>
+public readonly record struct TextLine(int Start, int Length, float Width, bool Ellipsis = false);
 
 /// <summary>
 /// Word wrap and shrink-to-fit: the largest size, at most the label's own, at which the wrapped
-/// text fits the box in both directions. Text that cannot fit even at the smallest size is
-/// laid out at that size and clipped by the caller.
+/// text fits the box in both directions. Text never shrinks below <see cref="MinSize"/>: what
+/// still does not fit there keeps the lines the box holds and ends the last one with "…", so a
+/// player sees that something is cut instead of letters too small to read.
 /// </summary>
 public static class TextLayout
 {
-    public const float MinSize = 9f;
+    /// <summary>The smallest size drawn, in canvas units: just over 12 px in the default window (950 of 1280 rows).</summary>
+    public const float MinSize = 16.5f;
+    public const int EllipsisCodepoint = '…';
     // Glyphs drawn from a smaller atlas can come out a little wider than measured.
     private const float WidthSlack = 0.98f;
+
+    /// <summary>A size times the player's text size; a smaller setting stops at the minimum.</summary>
+    public static float Scaled(float size, float textScale) => Math.Max(size * textScale, Math.Min(size, MinSize));
 
     public static float Fit(ReadOnlySpan<int> text, IGlyphMetrics metrics, float width, float height, float size, List<TextLine> lines)
     {
         float w = Math.Max(1, width * WidthSlack);
-        for (float s = size; ; s = Math.Max(MinSize, s * 0.93f))
+        // A label set smaller than the minimum keeps its own size.
+        float least = Math.Min(MinSize, size);
+        for (float s = size; ; s = Math.Max(least, s * 0.93f))
         {
             Wrap(text, metrics, s, w, lines);
             float tall = lines.Count * metrics.LineHeight(s);
             bool fits = tall <= height + 0.5f;
             if (fits) foreach (var l in lines) if (l.Width > w + 0.5f) { fits = false; break; }
-            if (fits || s <= MinSize) return s;
+            if (fits) return s;
+            if (s <= least)
+            {
+                Cut(text, metrics, s, w, height, lines);
+                return s;
+            }
         }
+    }
+
+    /// <summary>Keeps the lines that fit the height (at least one) and ends the last with "…".</summary>
+    private static void Cut(ReadOnlySpan<int> text, IGlyphMetrics metrics, float size, float width, float height, List<TextLine> lines)
+    {
+        int keep = Math.Max(1, (int)((height + 0.5f) / metrics.LineHeight(size)));
+        if (lines.Count <= keep) return;
+        lines.RemoveRange(keep, lines.Count - keep);
+        var last = lines[^1];
+        float ellipsis = metrics.Advance(EllipsisCodepoint, size);
+        int length = last.Length;
+        float w = last.Width;
+        while (length > 0 && (w + ellipsis > width || text[last.Start + length - 1] == ' '))
+        {
+            length--;
+            w -= metrics.Advance(text[last.Start + length], size);
+        }
+        lines[^1] = new TextLine(last.Start, length, Math.Max(0, w) + ellipsis, Ellipsis: true);
     }
 
     /// <summary>Breaks at spaces and at explicit newlines; a word wider than the line breaks between letters.</summary>

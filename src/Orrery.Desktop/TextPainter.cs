@@ -15,13 +15,25 @@ public sealed class TextPainter
     private readonly CanvasFit fit;
     private readonly ScreenWalk screen;
     private readonly Dictionary<UiObject, TextBlock> texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<float>? textScale;
     private int frame;
 
-    public TextPainter(Fonts fonts, CanvasFit fit, ScreenWalk screen)
+    public TextPainter(Fonts fonts, CanvasFit fit, ScreenWalk screen, Func<float>? textScale = null)
     {
         this.fonts = fonts;
         this.fit = fit;
         this.screen = screen;
+        this.textScale = textScale;
+    }
+
+    /// <summary>
+    /// The size a label's text is drawn at: its own size times the player's text size, shrunk to
+    /// fit its box, never below <see cref="TextLayout.MinSize"/>.
+    /// </summary>
+    public static float ShownSize(Label label, IGlyphMetrics metrics, float textScale, List<TextLine> lines)
+    {
+        var plain = RichText.Parse(label.Text, label.Color).Codepoints;
+        return TextLayout.Fit(plain, metrics, label.Layout.W, label.Layout.H, TextLayout.Scaled(label.FontSize, textScale), lines);
     }
 
     private float Scale => fit.Scale;
@@ -68,6 +80,7 @@ public sealed class TextPainter
     {
         if (!texts.TryGetValue(key, out var tb)) texts[key] = tb = new TextBlock();
         tb.LastFrame = frame;
+        if (textScale != null) size = TextLayout.Scaled(size, textScale());
         int bucket = Fonts.Bucket(size * Scale);
         bool same = tb.Generation == fonts.Generation && tb.Bucket == bucket && tb.W == box.W && tb.H == box.H && tb.Size == size
             && tb.Bold == bold && tb.BaseColor == baseColor
@@ -84,8 +97,8 @@ public sealed class TextPainter
         tb.FitSize = TextLayout.Fit(cps, tb.Metrics, box.W, box.H, size, tb.Lines);
         tb.Face = fonts.Get(tb.FitSize * Scale, bold);
         float tall = tb.Lines.Count * tb.Metrics.LineHeight(tb.FitSize);
+        // Lines too wide end in "…" now; only a single line taller than its box is clipped.
         tb.Overflow = tall > box.H + 1;
-        foreach (var line in tb.Lines) if (line.Width > box.W + 1) tb.Overflow = true;
         return tb;
     }
 
@@ -124,6 +137,12 @@ public sealed class TextPainter
                     float before = 0;
                     for (int k = line.Start; k < a; k++) before += tb.Metrics.Advance(cps[k], size);
                     Raylib.DrawTextCodepoints(font, cps + a, b - a, new Vector2(px + before, py), size, spacing, Fade(C(run.Color), fade));
+                }
+                if (line.Ellipsis && runs.Count > 0)
+                {
+                    int ellipsis = TextLayout.EllipsisCodepoint;
+                    float at = line.Width - tb.Metrics.Advance(ellipsis, size);
+                    Raylib.DrawTextCodepoints(font, &ellipsis, 1, new Vector2(px + at, py), size, spacing, Fade(C(runs[^1].Color), fade));
                 }
                 y += lh;
             }

@@ -28,7 +28,72 @@ public static class Theme
     /// <summary>The colour a button gets when the scene left it at the default.</summary>
     public static readonly Rgba DefaultButton = new Button("", default).Color;
 
+    /// <summary>Captions on buttons.</summary>
+    public static readonly Rgba ButtonText = Rgba.White;
+
+    /// <summary>A greyed button's caption keeps this much of its opacity: at least 3:1 on the greyed fill.</summary>
+    public const float DisabledTextAlpha = 0.62f;
+
+    public static readonly Color CloseFill = new(178, 50, 72, 255);
+
+    /// <summary>How much a hovered button lightens; small, so white captions keep their contrast.</summary>
+    public const float HoverLighten = 0.08f;
+
+    /// <summary>The planet's accent darkened until a white caption reads at 4.5:1 even when hovered.</summary>
+    public static readonly Color[] PrimaryFills = Accents.Select(PrimaryFill).ToArray();
+
+    /// <summary>The accent as a text colour on a chip: lightened where it would not read at 4.5:1.</summary>
+    public static readonly Color[] AccentTexts = Accents.Select(a =>
+    {
+        while (Contrast(a, Chip) < 4.6 && a.R + a.G + a.B < 765) a = Lighten(a, 0.05f);
+        return a;
+    }).ToArray();
+
+    /// <summary>A text field's hint before anything is typed.</summary>
+    public static readonly Rgba Placeholder = new(120, 130, 165);
+
+    /// <summary>A button's fill by style, before the hover, press and greyed states.</summary>
+    public static Color ButtonFill(string style, Rgba? custom, int planet) => style switch
+    {
+        _ when custom is { } c => C(c),
+        "primary" => PrimaryFills[planet],
+        "secondary" => Secondary,
+        "tab" => new Color(0, 0, 0, 0),
+        "icon" => new Color(255, 255, 255, 16),
+        "close" => CloseFill,
+        _ => Secondary,
+    };
+
+    public static Color DisabledFill(Color fill) => Mix(fill, Disabled, 0.75f);
+
+    private static Color PrimaryFill(Color accent)
+    {
+        var white = C(ButtonText);
+        var fill = Darken(accent, 0.18f);
+        while (Contrast(white, Lighten(fill, HoverLighten)) < 4.6 && fill.R + fill.G + fill.B > 0) fill = Darken(fill, 0.04f);
+        return fill;
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, from their relative luminance.</summary>
+    public static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Lin(byte v)
+        {
+            double x = v / 255.0;
+            return x <= 0.04045 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+    }
+
     public static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public static Rgba ToRgba(Color c) => new(c.R, c.G, c.B, c.A);
 
     public static Color C(PlanetColour c) => new(c.R, c.G, c.B, (byte)255);
 

@@ -20,6 +20,7 @@ public sealed class WindowLogic
         Fields = new FieldInput(Screen, clipboard, () => fieldMetrics(Fit)) { PasteRefused = () => Paste.ShowTooLong(scene) };
         Pointer = new PointerInput(Screen, Fit, Fields);
         Keys = new ShortcutKeys(scene, Screen, Page, app);
+        TextScale = () => scene.textsize.Factor;
     }
 
     public CanvasFit Fit { get; } = new();
@@ -28,6 +29,8 @@ public sealed class WindowLogic
     public FieldInput Fields { get; }
     public PointerInput Pointer { get; }
     public ShortcutKeys Keys { get; }
+    /// <summary>The player's text size, as a factor of every label's own size.</summary>
+    public Func<float> TextScale { get; }
 
     /// <summary>
     /// One frame in the window's order: the input (or none: the tour draws without it), then the

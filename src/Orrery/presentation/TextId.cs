@@ -34,6 +34,9 @@ public static class TextId
     public const string DisplaySmoothEdgesNote = "display.smoothEdgesNote";
     public const string DisplayOn = "display.on";
     public const string DisplayOff = "display.off";
+    // Text size (the UI scale setting).
+    public const string UiScaleTitle = "uiScale.title";
+    public const string UiScaleKeys = "uiScale.keys";
 
     public const string SaveTitle = "save.title";
     public const string SaveExportHint = "save.exportHint";

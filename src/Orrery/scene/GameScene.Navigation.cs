@@ -130,7 +130,7 @@ public sealed partial class GameScene
             tab.Style = "tab";
             tab.Add(new Image(tabs[i].Button + "Icon", new Rect((width - 48) / 2, 12, 48, 48), tabs[i].Icon));
             if (tabs[i].Caption is { } caption)
-                Caption(tab, caption, new Rect(4, 66, width - 8, 44), 18, TextAlign.Center);
+                Caption(tab, caption, new Rect(2, 66, width - 4, 44), 20, TextAlign.Center);
             else
                 uitexts.Show(tab, TextId.SpecialTab);
         }

@@ -55,7 +55,7 @@ public sealed partial class GameScene
             row.Add(new Image($"{p}ProducerImage{n}", new Rect(12, 14, 100, 100), $"producer:{planet.Index}:{n}"));
             var captions = names.Producers[n];
             Caption(row, captions.Name, new Rect(124, 8, 536, 34), 22).Bold = true;
-            Caption(row, captions.Level, new Rect(124, 50, 110, 28), 18);
+            Caption(row, captions.Level, new Rect(124, 50, 110, 28), 20);
             refs.productionLevelText[n] = Value(row, captions.LevelLabel, new Rect(238, 50, 146, 28), 20);
             refs.productionLevelText[n].Bold = true;
             refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 86, 260, 32), 20);
@@ -65,7 +65,7 @@ public sealed partial class GameScene
             var button = MakeButton(row, $"{p}BuyButton{n}", new Rect(392, 46, 268, 74), "", () => buy(id), "buy");
             button.Style = "primary";
             refs.BuyButton[n] = button;
-            refs.productionUpgradeMaxText[n] = Value(button, $"{names.LabelPrefix}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 17, TextAlign.Center);
+            refs.productionUpgradeMaxText[n] = Value(button, $"{names.LabelPrefix}productionUpgrade{n}MaxText", new Rect(4, 0, 260, 74), 22, TextAlign.Center);
         }
     }
 
@@ -97,12 +97,12 @@ public sealed partial class GameScene
         {
             var row = RowCard(page, $"{p}UpgradeRow{n}", n - 1, height, gap);
             row.Add(new Image($"{p}UpgradeImage{n}", new Rect(12, 8, 100, 96), $"producer:{planet.Index}:{n}"));
-            refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 18, TextAlign.Center);
+            refs.productionupgradelevel[n] = Value(row, $"{lp}productionupgrade{n}level", new Rect(12, 106, 100, 28), 20, TextAlign.Center);
             refs.productionupgradelevel[n].Bold = true;
             var (producer, upgrade, power) = planet.Names.PowerUpgrades[n];
             Caption(row, producer, new Rect(124, 8, 330, 32), 22).Bold = true;
-            Caption(row, upgrade, new Rect(124, 44, 330, 28), 18);
-            Caption(row, power, new Rect(124, 84, 110, 30), 17);
+            Caption(row, upgrade, new Rect(124, 44, 330, 30), 20);
+            Caption(row, power, new Rect(124, 84, 110, 30), 20);
             refs.productionavergacarpma[n] = Value(row, $"{lp}productionaverga{n}carpma", new Rect(238, 84, 216, 30), 20);
             refs.productionavergacarpma[n].Color = new Rgba(150, 235, 150);
 
@@ -135,16 +135,16 @@ public sealed partial class GameScene
             string picture = r switch { 4 => "boost", 5 => "coin", _ => "star" };
             row.Add(new Image($"{p}SpecialImage{r}", new Rect(12, 10, 96, 96), picture));
             var (name, description, effect, level, unit) = planet.Names.Specials[i];
-            if (level != null) Caption(row, level, new Rect(8, 110, 104, 24), 16, TextAlign.Center);
-            refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(8, 138, 104, 32), 17, TextAlign.Center);
+            if (level != null) Caption(row, level, new Rect(4, 108, 112, 28), 20, TextAlign.Center);
+            refs.specialupgradeLevel[i] = Value(row, $"{p}specialupgradeLevel{suffix}", new Rect(3, 138, 114, 32), 19, TextAlign.Center);
             refs.specialupgradeLevel[i].Bold = true;
             Caption(row, name, new Rect(120, 10, 536, 32), 22).Bold = true;
-            Caption(row, description, new Rect(120, 46, 536, 28), 17);
-            Caption(row, effect, new Rect(120, 122, 110, 30), 17);
+            Caption(row, description, new Rect(120, 44, 536, 56), 20);
+            Caption(row, effect, new Rect(120, 122, 110, 30), 20);
             refs.specialupgradecarpma[i] = Value(row, $"{p}specialupgradecarpma{suffix}", new Rect(234, 120, 150, 32), 20);
             refs.specialupgradecarpma[i].Color = new Rgba(150, 235, 150);
             refs.specialupgradecarpma[i].Bold = true;
-            if (unit != null) Caption(row, unit, new Rect(388, 122, 64, 30), 17);
+            if (unit != null) Caption(row, unit, new Rect(388, 122, 64, 30), 20);
 
             string id = rules[i].Id;
             var button = MakeButton(row, $"{p}SUButton{r}", new Rect(456, 104, 200, 70), "", () => buy(id), "buy");

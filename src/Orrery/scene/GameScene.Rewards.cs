@@ -12,7 +12,7 @@ namespace Orrery.Scene;
 public sealed partial class GameScene
 {
     private static readonly Rgba TileColor = new(46, 56, 104);
-    private static readonly Rgba TileStreakColor = new(214, 160, 40);
+    private static readonly Rgba TileStreakColor = new(150, 104, 18);
 
     partial void BuildRewards()
     {

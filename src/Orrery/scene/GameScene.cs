@@ -76,6 +76,7 @@ public sealed partial class GameScene
         BuildRankBoards();
         BuildLanguages();
         BuildNotation();
+        BuildUiScale();
         BuildSound();
         BuildDisplay();
         BuildSaveScreen();

@@ -227,7 +227,9 @@ public class LanguageTests
             foreach (var language in Shipped)
             {
                 double width = text(language).Length * label.FontSize * (label.Bold ? 0.6 : 0.55);
-                if (width > label.Layout.W) tooLong.Add($"{name} in {language.lang}: \"{text(language)}\" needs about {width:F0} of {label.Layout.W}");
+                // The window wraps a text onto the lines its box holds before it shrinks it.
+                int lines = Math.Max(1, (int)(label.Layout.H / (label.FontSize * 1.25f)));
+                if (width > label.Layout.W * lines) tooLong.Add($"{name} in {language.lang}: \"{text(language)}\" needs about {width:F0} of {label.Layout.W}×{lines}");
             }
         }
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));

@@ -48,6 +48,9 @@ public class PlanetPageLayoutTests
     }
 
     /// <summary>A generous width estimate of a text in a sans-serif face: digits and letters 0.62 em, spaces and points 0.32 em.</summary>
+    /// <summary>The lines a label's box holds: the window wraps a text before it shrinks it.</summary>
+    private static int Lines(Label label) => Math.Max(1, (int)(label.Layout.H / (label.FontSize * 1.25f)));
+
     private static float EstimatedWidth(string text, float fontSize) =>
         text.Sum(c => c is ' ' or '.' or ',' ? 0.32f : 0.62f) * fontSize;
 
@@ -84,7 +87,7 @@ public class PlanetPageLayoutTests
             foreach (var page in Pages(h)) page.SetActive(true);
             h.Frames(1, 0f);
             foreach (var label in Pages(h).SelectMany(p => p.Descendants()).OfType<Label>().Where(l => l.Text.Any(char.IsDigit)))
-                if (EstimatedWidth(label.Text, label.FontSize) > label.Layout.W)
+                if (EstimatedWidth(label.Text, label.FontSize) > label.Layout.W * Lines(label))
                     problems.Add($"{label.Name} \"{label.Text}\" in {label.Layout.W}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
@@ -109,7 +112,7 @@ public class PlanetPageLayoutTests
                 if (!shown.Contains(name)) continue;
                 var label = h.Scene.Find<Label>(name);
                 string caption = text(language);
-                if (EstimatedCaptionWidth(caption, label) > label.Layout.W)
+                if (EstimatedCaptionWidth(caption, label) > label.Layout.W * Lines(label))
                     problems.Add($"{code} {name} \"{caption}\" in {label.Layout.W}");
             }
         }

@@ -52,6 +52,7 @@ public sealed class RedrawTests : IDisposable
             }, true },
         { "the list scrolled by the wheel", w => w.Wheel(w.CentreOf(w.Find<UiObject>("ProducerRow2")), -1), true },
         { "another page", w => { w.Find<Button>("SettingsTab").Press(); w.Frame(); }, true },
+        { "a bigger text size", w => { w.Scene.textsize.Bigger(); w.Frame(s => s.Pointer = new Vector2(1, 1)); }, true },
         // A coin more: the balance shows it, and no button changes what it can do.
         { "a coin more", w => { w.Data.coins += BigValue.One; w.Frame(s => s.Pointer = new Vector2(1, 1)); }, false },
     };
