@@ -57,10 +57,10 @@ public static class PurchaseHints
     /// <summary>What is missing for the price: zero when the balance covers it.</summary>
     public static BigValue Missing(BigValue balance, BigValue price) => balance >= price ? BigValue.Zero : price - balance;
 
-    /// <summary>
-    /// A wait written without words: "42 s" style is left to the caller's language; this gives
-    /// whole days and the rest as h:mm:ss (or m:ss under an hour).
-    /// </summary>
+    /// <summary>Whether a producer row's income shows the producer's total rather than one level's income.</summary>
+    public static bool RowShowsTotal(int level, BigValue levelUp) => levelUp != BigValue.Zero && level >= 2;
+
+    /// <summary>A wait as whole days and the rest as h:mm:ss (m:ss under an hour), rounded up to the second.</summary>
     public static (long Days, string Clock) WaitParts(double seconds)
     {
         if (double.IsNaN(seconds) || seconds < 0) seconds = 0;

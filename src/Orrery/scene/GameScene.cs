@@ -81,6 +81,7 @@ public sealed partial class GameScene
         BuildExitAndLinks();
         BuildRewards();
         BuildStorageNotice();
+        BuildHints();
         RegisterComponents();
     }
 
@@ -112,6 +113,7 @@ public sealed partial class GameScene
         RegisterPresentationComponents();
         RegisterSystemComponents();
         RegisterRewardComponents();
+        RegisterHintComponents();
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
@@ -133,4 +135,5 @@ public sealed partial class GameScene
     partial void RegisterPresentationComponents();
     partial void RegisterSystemComponents();
     partial void RegisterRewardComponents();
+    partial void RegisterHintComponents();
 }
