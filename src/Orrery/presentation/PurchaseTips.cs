@@ -15,6 +15,8 @@ public sealed class PurchaseTips
     public UiRoot root = null!;
     public Panel tipPanel = null!;
     public Label tipText = null!;
+    /// <summary>Where the tips must end: the top of the tab bar.</summary>
+    public float bottom = UiRoot.CanvasHeight;
     public readonly Dictionary<Button, Func<string?>> tips = new();
     /// <summary>Price labels written in red while their price is out of reach.</summary>
     public readonly List<(Label Price, Func<bool> InReach, Rgba Normal)> prices = new();
@@ -23,8 +25,11 @@ public sealed class PurchaseTips
 
     public static readonly Rgba OutOfReach = new(255, 110, 110);
 
+
     private Button? flashed;
     private float flashLeft;
+    private int flashedOver;
+    private bool flashedHovered;
 
     /// <summary>Wraps the button's press: when the reason is there before the press, it is shown after it.</summary>
     public void SayWhyOnPress(Button button, Func<string?> reason)
@@ -43,6 +48,8 @@ public sealed class PurchaseTips
     {
         flashed = button;
         flashLeft = FlashSeconds;
+        flashedOver = ShownPages();
+        flashedHovered = false;
         Show(button, text);
     }
 
@@ -52,12 +59,19 @@ public sealed class PurchaseTips
         foreach (var (price, inReach, normal) in prices)
             if (price.ActiveInHierarchy) price.Color = inReach() ? normal : OutOfReach;
 
+        var hovered = root.Hovered as Button;
+        if (flashed != null)
+        {
+            // The pointer that pressed it moves on: the reason goes, and with it what it covered.
+            if (ReferenceEquals(hovered, flashed)) flashedHovered = true;
+            else if (flashedHovered) flashed = null;
+        }
         if (flashed != null)
         {
             flashLeft -= deltaTime;
-            if (flashLeft <= 0 || !flashed.ActiveInHierarchy) flashed = null;
+            // A page or pop-up opened since covers the button: its reason goes with it.
+            if (flashLeft <= 0 || !flashed.ActiveInHierarchy || ShownPages() != flashedOver) flashed = null;
         }
-        var hovered = root.Hovered as Button;
         if (hovered != null && hovered.ActiveInHierarchy && tips.TryGetValue(hovered, out var tip) && tip() is { } text)
             Show(hovered, text);
         else if (flashed != null && tips.TryGetValue(flashed, out var reason) && reason() is { } why)
@@ -69,20 +83,34 @@ public sealed class PurchaseTips
         }
     }
 
+    /// <summary>Which of the screen's pages and pop-ups are shown, as one number; the tip itself aside.</summary>
+    private int ShownPages()
+    {
+        var hash = new HashCode();
+        for (int i = 0; i < root.Children.Count; i++)
+            if (root.Children[i] is { Active: true } o && !ReferenceEquals(o, tipPanel)) hash.Add(o);
+        return hash.ToHashCode();
+    }
+
     private void Show(Button button, string text)
     {
         tipText.Text = text;
+        // Inside the pop-up that holds the button, if any: pop-ups are drawn over everything else.
+        UiObject host = root;
+        for (var o = button.Parent; o != null; o = o.Parent)
+            if (o.Modal) host = o;
+        var origin = ReferenceEquals(host, root) ? new Rect(0, 0, 0, 0) : host.AbsoluteLayout;
         var at = button.AbsoluteLayout;
         var size = tipPanel.Layout;
         float x = Math.Clamp(at.X + at.W / 2 - size.W / 2, 8, UiRoot.CanvasWidth - size.W - 8);
-        // Above the button when there is room, so the pointer does not cover it; else below.
-        float y = at.Y - size.H - 8 >= 96 ? at.Y - size.H - 8 : at.Y + at.H + 8;
-        tipPanel.Layout = size with { X = x, Y = y };
-        // Drawn over every pop-up, whichever was raised last.
-        if (!ReferenceEquals(root.Children[^1], tipPanel))
+        // Below the button, off the price above it, unless that runs into the tab bar.
+        float y = at.Y + at.H + 8 + size.H <= bottom ? at.Y + at.H + 8 : at.Y - size.H - 8;
+        tipPanel.Layout = size with { X = x - origin.X, Y = y - origin.Y };
+        var holder = tipPanel.Parent;
+        if (!ReferenceEquals(holder, host) || !ReferenceEquals(host.Children[^1], tipPanel))
         {
-            root.Remove(tipPanel);
-            root.Add(tipPanel);
+            holder?.Remove(tipPanel);
+            host.Add(tipPanel);
         }
         tipPanel.SetActive(true);
     }

@@ -33,6 +33,7 @@ public sealed partial class GameScene
     {
         var t = purchasetips;
         t.root = root;
+        t.bottom = TabBarTop;
         t.tipPanel = root.Add(new Panel("HoverTip", new Rect(0, 0, 600, 84)) { Active = false, Style = "dialog", Background = TipBackground });
         t.tipText = Value(t.tipPanel, "HoverTipText", new Rect(16, 6, 568, 72), 20, TextAlign.Center);
 
