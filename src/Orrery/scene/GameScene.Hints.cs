@@ -225,7 +225,9 @@ public sealed partial class GameScene
             foreach (var planet in Planet.All)
             {
                 if (!Launch.IsLaunched(game.data, planet) || Coins < Prestige.Price(game.data, planet)) continue;
-                uitexts.Show(text, TextId.HintPrestigeReady, planet.Names.Display);
+                // Earth's name is translated; the others are codes.
+                string name = planet.Names.Translated ? uitexts[TextId.EarthPageTitle] : planet.Names.Display;
+                uitexts.Show(text, TextId.HintPrestigeReady, name);
                 root.Remove(panel);
                 root.Add(panel);
                 panel.SetActive(true);
