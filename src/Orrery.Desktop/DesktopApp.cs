@@ -66,6 +66,7 @@ public sealed class DesktopApp : IDisposable
             Effects = new EffectsPlayer(audio),
             Application = application,
             UrlOpener = new SystemUrlOpener(log, enabled: options.Frames == 0 && options.Tour == null),
+            Clipboard = new ForwardingClipboard(new RaylibClipboard().Set),
             // The save encryption can be set per installation; unset keeps the game's own.
             // Program has refused empty or short values before anything was written.
             SaveEncryptKey = Environment.GetEnvironmentVariable(Options.SaveKeyVariable),

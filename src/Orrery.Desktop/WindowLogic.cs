@@ -12,8 +12,12 @@ public sealed class WindowLogic
 {
     private readonly DesktopApplication app;
 
+    // The scene's hover tips read what the pointer is on.
+    private readonly UiRoot root;
+
     public WindowLogic(GameScene scene, DesktopApplication app, IClipboard clipboard, Func<CanvasFit, IGlyphMetrics> fieldMetrics)
     {
+        root = scene.root;
         this.app = app;
         Page = new CurrentPage(scene);
         Page.MarkPlanetPages(Screen);
@@ -49,6 +53,7 @@ public sealed class WindowLogic
         app.BackKeyDown = false;
         if (input == null) return;
         Pointer.Update(input, dt, blocked: Keys.HelpOpen);
+        root.Hovered = Pointer.Hovered;
         Fields.Update(input);
         if (!Fields.Typing) Keys.Update(input);
     }

@@ -14,6 +14,8 @@ public sealed class GamePlatform
     public IApplicationService Application { get; init; } = new HeadlessApplication();
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
     public IRewardedAdService Ads { get; init; } = new SponsoredCardAdService();
+    /// <summary>Where the save screen's Copy button puts the export text.</summary>
+    public ITextClipboard Clipboard { get; init; } = new HeadlessClipboard();
     /// <summary>The consent service; by default the in-game dialog, which keeps its answer in <see cref="Preferences"/>.</summary>
     public IConsentService Consent { get => consent ??= new DialogConsentService(Preferences); init => consent = value; }
     private IConsentService? consent;

@@ -231,6 +231,9 @@ public sealed class UiRoot : UiObject
 
     public UiRoot() : base("Canvas", new Rect(0, 0, CanvasWidth, CanvasHeight)) { }
 
+    /// <summary>The button or field under the pointer, set by the window before each frame; null headless.</summary>
+    public UiObject? Hovered { get; set; }
+
     internal void Enter(UiObject subtree)
     {
         foreach (var o in subtree.SelfAndDescendants())

@@ -50,3 +50,22 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public List<Uri> Opened { get; } = new();
     public void Open(Uri address) => Opened.Add(address);
 }
+
+/// <summary>Where the game puts text for the player to paste elsewhere.</summary>
+public interface ITextClipboard
+{
+    void SetText(string text);
+}
+
+/// <summary>A clipboard in memory: tests and headless runs.</summary>
+public sealed class HeadlessClipboard : ITextClipboard
+{
+    public string Text { get; private set; } = "";
+    public void SetText(string text) => Text = text;
+}
+
+/// <summary>Passes the text on to the window's own clipboard.</summary>
+public sealed class ForwardingClipboard(Action<string> setText) : ITextClipboard
+{
+    public void SetText(string text) => setText(text);
+}

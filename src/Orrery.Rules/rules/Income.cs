@@ -14,14 +14,24 @@ public static class Income
         BigValue special = planet.SpecialUpgrade1(record);
         for (int n = 1; n <= Planet.Producers; n++)
         {
-            int level = planet.Level[n](record);
-            BigValue @base;
-            if (planet.LevelUp[n](record) == BigValue.Zero) @base = new BigValue(level);
-            else if (level >= 1) @base = planet.PowerUp[n](record) * new BigValue(level);
-            else continue;
-            total = total + @base * planet.Power[n](record) * prestige * special;
+            if (Units(planet.Level[n](record), planet.LevelUp[n](record), planet.PowerUp[n](record)) is not { } units) continue;
+            total = total + units * planet.Power[n](record) * prestige * special;
         }
         return total;
+    }
+
+    /// <summary>Coins per second of producer n with the given level and power upgrades, the rest as in the record.</summary>
+    public static BigValue OfProducer(PlayerData record, Planet planet, int n, int level, BigValue levelUp, BigValue powerUp) =>
+        Units(level, levelUp, powerUp) is { } units
+            ? units * planet.Power[n](record) * planet.PrestigeIncome(record) * planet.SpecialUpgrade1(record)
+            : BigValue.Zero;
+
+    // How many base incomes a producer earns; null when it earns nothing (powered up but no level).
+    private static BigValue? Units(int level, BigValue levelUp, BigValue powerUp)
+    {
+        if (levelUp == BigValue.Zero) return new BigValue(level);
+        if (level >= 1) return powerUp * new BigValue(level);
+        return null;
     }
 
     /// <summary>The four planets' incomes summed, Earth first.</summary>

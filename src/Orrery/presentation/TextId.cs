@@ -78,6 +78,30 @@ public static class TextId
     public const string ConsentYes = "consent.yes";
     public const string ConsentNo = "consent.no";
 
+    // Say why, the first hour's guide and the save screen's copy and import prompt.
+    public const string WhyMissingCoins = "why.missingCoins";
+    public const string WhyMissingSpecial = "why.missingSpecial";
+    public const string WhyAffordIn = "why.affordIn";
+    public const string WhyAffordDays = "why.affordDays";
+    public const string WhyAffordNow = "why.affordNow";
+    public const string WhyNoIncome = "why.noIncome";
+    public const string WhySpecialOnly = "why.specialOnly";
+    public const string WhyLevelGain = "why.levelGain";
+    public const string WhyPowerGain = "why.powerGain";
+    public const string WhyNoAd = "why.noAd";
+    public const string WhyBoostFull = "why.boostFull";
+    public const string WhyEach = "why.each";
+    public const string WhyTotal = "why.total";
+    public const string HintPrestigeNext = "hint.prestigeNext";
+    public const string HintPrestigePays = "hint.prestigePays";
+    public const string HintPrestigeReady = "hint.prestigeReady";
+    public const string HintOk = "hint.ok";
+    public const string SaveCopy = "save.copy";
+    public const string SaveCopied = "save.status.copied";
+    public const string SaveImportConfirm = "save.importConfirm";
+    public const string SaveImportYes = "save.importYes";
+    public const string SaveImportNo = "save.importNo";
+
     /// <summary>Every id, in declared order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextId)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

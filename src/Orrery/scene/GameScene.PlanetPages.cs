@@ -58,7 +58,7 @@ public sealed partial class GameScene
             Caption(row, captions.Level, new Rect(124, 50, 110, 28), 20);
             refs.productionLevelText[n] = Value(row, captions.LevelLabel, new Rect(238, 50, 146, 28), 20);
             refs.productionLevelText[n].Bold = true;
-            refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 86, 260, 32), 20);
+            refs.productionUpgradeText[n] = Value(row, $"{p}productionUpgrade{n}Text", new Rect(124, 86, 176, 32), 20);
             refs.productionUpgradeText[n].Color = new Rgba(150, 235, 150);
 
             string id = $"{p}P{n}Max";

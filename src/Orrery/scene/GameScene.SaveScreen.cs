@@ -17,7 +17,7 @@ public sealed partial class GameScene
         float w = section.Layout.W - 32;
 
         Text(section, "SaveTitleText", new Rect(16, 12, w, 36), TextId.SaveTitle, 24);
-        s.exportValue = uitexts.Show(section.Add(new InputField("exportValue", new Rect(16, 56, w, 56)) { ReadOnly = true }), TextId.SaveExportHint);
+        s.exportValue = uitexts.Show(section.Add(new InputField("exportValue", new Rect(16, 56, w - 144, 56)) { ReadOnly = true }), TextId.SaveExportHint);
         s.importValue = uitexts.Show(section.Add(new InputField("importValue", new Rect(16, 124, w, 56))), TextId.SaveImportHint);
 
         float bw = (w - 32) / 3;

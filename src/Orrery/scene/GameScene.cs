@@ -83,6 +83,7 @@ public sealed partial class GameScene
         BuildExitAndLinks();
         BuildRewards();
         BuildStorageNotice();
+        BuildHints();
         RegisterComponents();
     }
 
@@ -114,6 +115,7 @@ public sealed partial class GameScene
         RegisterPresentationComponents();
         RegisterSystemComponents();
         RegisterRewardComponents();
+        RegisterHintComponents();
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
@@ -135,4 +137,5 @@ public sealed partial class GameScene
     partial void RegisterPresentationComponents();
     partial void RegisterSystemComponents();
     partial void RegisterRewardComponents();
+    partial void RegisterHintComponents();
 }

@@ -45,6 +45,7 @@ public sealed class ImportExportTests : IDisposable
 
         ImportField.Text = ExportField.Text;
         Assert.True(h.Scene.Press("ImportButton"));
+        Assert.True(h.Scene.Press("ImportConfirmButton"));
         Assert.Equal("Save imported.", Status);
         Assert.Equal(fileText, File.ReadAllText(MainFile));
 
@@ -70,6 +71,7 @@ public sealed class ImportExportTests : IDisposable
         ImportField.Text = "  " + text[..40] + "\r\n" + text[40..] + "\n ";
 
         h.Scene.Press("ImportButton");
+        h.Scene.Press("ImportConfirmButton");
         Assert.Equal("Save imported.", Status);
         Assert.Equal(99, h.Scene.game.data.productionUpgrade9Level);
         Assert.Equal(text + "\n", File.ReadAllText(MainFile));
@@ -123,6 +125,8 @@ public sealed class ImportExportTests : IDisposable
             var fileBefore = File.ReadAllBytes(MainFile);
             ImportField.Text = text;
             h.Scene.Press("ImportButton");
+            // A text that would be taken asks first.
+            h.Scene.Press("ImportConfirmButton");
             if (Status == "Save imported.")
             {
                 accepted++;

@@ -67,6 +67,10 @@ public class LanguageInterfaceTextTests
             TextId.SaveWriteFailed, TextId.SaveImported, TextId.SaveWrittenTo, TextId.AdCountdown,
             TextId.SaveImpossible, TextId.SaveTooLong, TextId.BackupLoadedTitle, TextId.BackupLoadedText,
             TextId.SaveFailingNotice, TextId.SettingsFailingNotice, TextId.DiskFullReason, TextId.ReadOnlyReason, TextId.DeniedReason,
+            // Tips, reasons and the prestige hint are written as they are needed.
+            TextId.WhyMissingCoins, TextId.WhyMissingSpecial, TextId.WhyAffordIn, TextId.WhyAffordDays, TextId.WhyAffordNow,
+            TextId.WhyNoIncome, TextId.WhySpecialOnly, TextId.WhyLevelGain, TextId.WhyPowerGain, TextId.WhyNoAd, TextId.WhyBoostFull,
+            TextId.WhyEach, TextId.WhyTotal, TextId.HintPrestigeNext, TextId.HintPrestigePays, TextId.HintPrestigeReady, TextId.SaveCopied,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);

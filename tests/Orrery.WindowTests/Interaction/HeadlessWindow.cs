@@ -80,7 +80,28 @@ public sealed class HeadlessWindow : IDisposable
 
     private Vector2 Window(Vector2 logical) => Logic.Fit.ToScreen(logical);
 
-    public void Click(UiObject o) => ClickAt(CentreOf(o));
+    /// <summary>Clicks an object as a player does: first scrolling its list until it is in view.</summary>
+    public void Click(UiObject o)
+    {
+        Reveal(o);
+        ClickAt(CentreOf(o));
+    }
+
+    /// <summary>Turns the wheel over the object's scrolling list until the object is wholly on the canvas.</summary>
+    public void Reveal(UiObject o)
+    {
+        var list = o.Parent;
+        while (list != null && !list.Scrolls) list = list.Parent;
+        if (list == null) return;
+        for (int turns = 0; turns < 200; turns++)
+        {
+            var r = Logic.Screen.AbsoluteOf(o);
+            var view = Logic.Screen.AbsoluteOf(list);
+            float bottom = Math.Min(view.Y + view.H, UiRoot.CanvasHeight);
+            if (r.Y >= view.Y && r.Y + r.H <= bottom) return;
+            Wheel(new Vector2(view.X + view.W / 2, view.Y + Math.Min(view.H, bottom - view.Y) / 2), r.Y < view.Y ? 1 : -1);
+        }
+    }
 
     public void ClickAt(Vector2 logical, bool shift = false)
     {
