@@ -8,7 +8,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
 {
     public static readonly DesktopTexts English = new(
         "Keys",
-        new[] { "1 – 4", "Tab", "B", "Escape", "Wheel / drag", "Ctrl+A, C, V", "F1 or H" },
+        new[] { "1 – 4", "Tab", "B", "Escape", "Wheel / drag", "Ctrl+A, C, V", "Ctrl + + − 0", "F1 or H" },
         new[]
         {
             "Earth, YDU8, ATF4, MRT87 (once launched)",
@@ -17,6 +17,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
             "close the pop-up, back to the planet, then the exit prompt",
             "scroll long lists",
             "select, copy, paste in text fields",
+            "text size: larger, smaller, as it was",
             "this help",
         },
         "Press Escape or H to close",
@@ -27,7 +28,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
         ["en"] = English,
         ["de"] = new(
             "Tasten",
-            new[] { "1 – 4", "Tab", "B", "Esc", "Rad / Ziehen", "Strg+A, C, V", "F1 oder H" },
+            new[] { "1 – 4", "Tab", "B", "Esc", "Rad / Ziehen", "Strg+A, C, V", "Strg + + − 0", "F1 oder H" },
             new[]
             {
                 "Erde, YDU8, ATF4, MRT87 (nach dem Start)",
@@ -36,13 +37,14 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "Fenster schließen, zurück zum Planeten, dann Beenden",
                 "lange Listen scrollen",
                 "markieren, kopieren, einfügen in Textfeldern",
+                "Textgröße: größer, kleiner, wie zuvor",
                 "diese Hilfe",
             },
             "Esc oder H schließt",
             "Einkommen pro Sekunde, letzte 5 Minuten (log. Skala)"),
         ["es"] = new(
             "Teclas",
-            new[] { "1 – 4", "Tab", "B", "Esc", "Rueda / arrastrar", "Ctrl+A, C, V", "F1 o H" },
+            new[] { "1 – 4", "Tab", "B", "Esc", "Rueda / arrastrar", "Ctrl+A, C, V", "Ctrl + + − 0", "F1 o H" },
             new[]
             {
                 "Tierra, YDU8, ATF4, MRT87 (ya lanzados)",
@@ -51,13 +53,14 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "cerrar la ventana, volver al planeta, luego salir",
                 "desplazar listas largas",
                 "seleccionar, copiar, pegar en campos de texto",
+                "tamaño del texto: mayor, menor, como antes",
                 "esta ayuda",
             },
             "Esc o H para cerrar",
             "Ingresos por segundo, últimos 5 minutos (escala log.)"),
         ["ru"] = new(
             "Клавиши",
-            new[] { "1 – 4", "Tab", "B", "Esc", "Колесо / тянуть", "Ctrl+A, C, V", "F1 или H" },
+            new[] { "1 – 4", "Tab", "B", "Esc", "Колесо / тянуть", "Ctrl+A, C, V", "Ctrl + + − 0", "F1 или H" },
             new[]
             {
                 "Земля, YDU8, ATF4, MRT87 (после запуска)",
@@ -66,6 +69,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "закрыть окно, назад к планете, затем выход",
                 "прокрутка длинных списков",
                 "выделить, копировать, вставить в полях",
+                "размер текста: больше, меньше, как было",
                 "эта справка",
             },
             "Esc или H — закрыть",
