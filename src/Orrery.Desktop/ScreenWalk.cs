@@ -115,6 +115,11 @@ public sealed class ScreenWalk
     public void Walk(UiRoot root, IScreenPainter? painter)
     {
         this.painter = given = painter;
+        DrawTree(root);
+    }
+
+    private void DrawTree(UiRoot root)
+    {
         hits.Clear();
         deferred.Clear();
         layer = 0;
