@@ -53,8 +53,23 @@ public sealed class Renderer : IScreenPainter
 
     void IScreenPainter.Backdrop() => space.Draw(screen.CurrentPlanet);
 
-    void IScreenPainter.Dim(bool first) =>
-        Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, first ? Dim : WithAlpha(Dim, 110));
+    void IScreenPainter.Dim(bool first, Rect hole)
+    {
+        var colour = first ? Dim : WithAlpha(Dim, 110);
+        float w = UiRoot.CanvasWidth, h = UiRoot.CanvasHeight;
+        if (hole.W <= 0 || hole.H <= 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, h), colour);
+            return;
+        }
+        // Around the hole in four bands that share their edges, so no pixel is dimmed twice.
+        float x0 = Math.Clamp(hole.X, 0, w), y0 = Math.Clamp(hole.Y, 0, h);
+        float x1 = Math.Clamp(hole.X + hole.W, x0, w), y1 = Math.Clamp(hole.Y + hole.H, y0, h);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, w, y0), colour);
+        Raylib.DrawRectangleRec(new Rectangle(0, y1, w, h - y1), colour);
+        Raylib.DrawRectangleRec(new Rectangle(0, y0, x0, y1 - y0), colour);
+        Raylib.DrawRectangleRec(new Rectangle(x1, y0, w - x1, y1 - y0), colour);
+    }
 
     void IScreenPainter.Scissor(Clip c)
     {

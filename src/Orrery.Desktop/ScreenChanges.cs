@@ -68,7 +68,7 @@ public sealed class ScreenChanges : IScreenPainter
         ticked.Add(TwinkleStep);
     }
 
-    void IScreenPainter.Dim(bool first) => acted.Add(first ? -2 : -3);
+    void IScreenPainter.Dim(bool first, Rect hole) => acted.Add(first ? -2 : -3);
 
     void IScreenPainter.Scissor(Clip clip) => acted.Add(clip);
 

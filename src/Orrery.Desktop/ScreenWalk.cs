@@ -35,8 +35,11 @@ public interface IScreenPainter
 {
     /// <summary>The space behind everything, when no opaque page covers the canvas.</summary>
     void Backdrop();
-    /// <summary>Dims what is behind a pop-up; <paramref name="first"/> for the dim behind the first pop-up.</summary>
-    void Dim(bool first);
+    /// <summary>
+    /// Dims what is behind a pop-up; <paramref name="first"/> for the dim behind the first pop-up.
+    /// Nothing need be drawn inside <paramref name="hole"/>: an opaque pop-up drawn later covers it (may be empty).
+    /// </summary>
+    void Dim(bool first, Rect hole);
     void Scissor(Clip clip);
     void EndScissor();
     /// <summary>The object itself, before its children.</summary>
@@ -62,6 +65,8 @@ public sealed class ScreenWalk
     private int clipDepth;
     private int layer;
     private IScreenPainter? painter;
+    // The painter handed to the walk; painter is null while a wholly covered part is walked.
+    private IScreenPainter? given;
 
     private readonly record struct Deferred(UiObject Node, float X, float Y, int Planet, float Fade, int Depth, Clip Clip);
 
@@ -109,7 +114,12 @@ public sealed class ScreenWalk
     /// <summary>Lays out the whole tree, drawing it through <paramref name="painter"/> when one is given.</summary>
     public void Walk(UiRoot root, IScreenPainter? painter)
     {
-        this.painter = painter;
+        this.painter = given = painter;
+        DrawTree(root);
+    }
+
+    private void DrawTree(UiRoot root)
+    {
         hits.Clear();
         deferred.Clear();
         layer = 0;
@@ -142,27 +152,176 @@ public sealed class ScreenWalk
             // One dim behind the first pop-up and one behind the topmost: the one in front stands out.
             // The game's own screen overlay, when shown, already dims behind the first.
             bool dim = i == 0 ? !overlayShown : i == deferred.Count - 1;
-            if (dim) painter?.Dim(i == 0);
-            if (HiddenByLaterPopUp(i)) continue;
+            if (dim) painter?.Dim(i == 0, DimHole(i));
+            // A pop-up wholly under a later opaque one is still walked, for its hits and the pop-ups inside it, but not drawn.
+            bool hidden = HiddenByLaterPopUp(i);
+            if (hidden) painter = null;
             painter?.Scissor(d.Clip);
             Node(d.Node, d.X, d.Y, d.Planet, d.Fade, d.Depth, modalPass: true);
             painter?.Scissor(canvas);
+            painter = given;
         }
         TopLayer = deferred.Count;
         PopClip();
+        painter = given = null;
+    }
+
+    private Rect PopUpRect(int i)
+    {
+        var d = deferred[i];
+        return new Rect(d.X + d.Node.Layout.X, d.Y + d.Node.Layout.Y, d.Node.Layout.W, d.Node.Layout.H);
     }
 
     /// <summary>A pop-up wholly under a later opaque one is not drawn (every pop-up open at once costs the most).</summary>
     private bool HiddenByLaterPopUp(int i)
     {
         var a = deferred[i];
-        var ra = new Rect(a.X + a.Node.Layout.X, a.Y + a.Node.Layout.Y, a.Node.Layout.W, a.Node.Layout.H);
+        var ra = PopUpRect(i);
         for (int j = i + 1; j < deferred.Count; j++)
         {
             var b = deferred[j];
-            if (b.Node.Background.A != 255 && !(b.Node.Background.A == 0 && b.Node.Style == "dialog")) continue;
-            var rb = new Rect(b.X + b.Node.Layout.X, b.Y + b.Node.Layout.Y, b.Node.Layout.W, b.Node.Layout.H);
-            if (Inside(ra, rb)) return true;
+            if (b.Fade < 1 || OpaqueRadius(b.Node) is not { } radius) continue;
+            if (Covers(a.Node, ra, b.Node, PopUpRect(j), radius)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The solid inside of the largest opaque pop-up from <paramref name="i"/> on: a dim drawn there is covered again.</summary>
+    private Rect DimHole(int i)
+    {
+        var best = default(Rect);
+        for (int j = i; j < deferred.Count; j++)
+        {
+            if (deferred[j].Fade < 1 || OpaqueRadius(deferred[j].Node) is not { } radius) continue;
+            var r = PopUpRect(j);
+            // Inset by the corner radius: the corners stay dimmed.
+            var inner = new Rect(r.X + radius + 1, r.Y + radius + 1, r.W - 2 * radius - 2, r.H - 2 * radius - 2);
+            if (inner.W > 0 && inner.H > 0 && inner.W * inner.H > best.W * best.H) best = inner;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The corner radius of an object whose fill hides what is under it wholly, as the panel painter
+    /// draws it; null for anything that lets some of it through or draws no fill.
+    /// Dialogs' own colour lets a trace (252 of 255) through, too little to see.
+    /// </summary>
+    private static float? OpaqueRadius(UiObject o)
+    {
+        if (!o.Active || o is Button or Label or Image or InputField) return null;
+        var l = o.Layout;
+        bool custom = o.Background.A == 255;
+        switch (o.Style)
+        {
+            case "card" or "row": return custom ? 16 : null;
+            case "dialog": return custom || o.Background.A == 0 ? 22 : null;
+            case "chip": return custom ? Math.Min(l.W, l.H) / 2 : null;
+            case "page" or "tabbar" or "balancebar": return custom ? 0 : null;
+            case "": return custom ? (o.Modal || l.W < UiRoot.CanvasWidth ? 12 : 0) : o.Modal && o.Background.A == 0 ? 22 : null;
+            default: return null;
+        }
+    }
+
+    /// <summary>How far an object's drawing reaches outside its box: shadows, bands, soft edges.</summary>
+    private static void Reach(UiObject o, out float side, out float above, out float below)
+    {
+        // Soft edges reach a window pixel out: two logical pixels cover any scale down to a half.
+        side = above = below = 2;
+        switch (o.Style)
+        {
+            case "card" or "row": below = 5; break;
+            case "dialog": side = 4; below = 12; break;
+            case "tabbar": above = 16; break;
+            case "balancebar": below = 16; break;
+            case "": if (o.Modal) { side = 4; below = 12; } break;
+        }
+    }
+
+    /// <summary>
+    /// True when <paramref name="b"/> at <paramref name="rb"/>, drawn later and opaque with corners of
+    /// <paramref name="radius"/>, hides all of <paramref name="a"/> at <paramref name="ra"/>: its box,
+    /// shadow and everything inside it that is drawn with it (pop-ups inside it are drawn on their own).
+    /// The same shape at the same place hides it exactly, shadow and edges too.
+    /// </summary>
+    private static bool Covers(UiObject a, Rect ra, UiObject b, Rect rb, float radius)
+    {
+        if (!Overlap(ra, rb)) return false;
+        bool same = ra == rb && a.Style == b.Style && (OpaqueRadius(a) ?? -1) == radius;
+        if (!same)
+        {
+            Reach(a, out float side, out float above, out float below);
+            if (!InsideRounded(new Rect(ra.X - side, ra.Y - above, ra.W + 2 * side, ra.H + above + below), rb, radius)) return false;
+        }
+        return a.Scrolls || ChildrenInside(a, ra.X, ra.Y, rb, radius, 0);
+    }
+
+    private static bool ChildrenInside(UiObject o, float x, float y, Rect rb, float radius, int depth)
+    {
+        if (depth > 40) return false;
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            if (!c.Active || c.Modal) continue;
+            var l = c.Layout;
+            var r = new Rect(x + l.X, y + l.Y, l.W, l.H);
+            Reach(c, out float side, out float above, out float below);
+            if (!InsideRounded(new Rect(r.X - side, r.Y - above, r.W + 2 * side, r.H + above + below), rb, radius)) return false;
+            // A scrolling list draws its children inside its own box.
+            if (!c.Scrolls && !ChildrenInside(c, r.X, r.Y, rb, radius, depth + 1)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A box inside a rounded box: the rounded box is convex, so its four corners are enough.</summary>
+    private static bool InsideRounded(Rect a, Rect b, float radius)
+    {
+        // The corner arcs are drawn as a few straight segments, a little inside the true arc.
+        const float Slack = 1.5f;
+        var s = new Rect(b.X + Slack, b.Y + Slack, b.W - 2 * Slack, b.H - 2 * Slack);
+        float rr = Math.Max(0, radius - Slack);
+        return InRounded(a.X, a.Y, s, rr) && InRounded(a.X + a.W, a.Y, s, rr)
+            && InRounded(a.X, a.Y + a.H, s, rr) && InRounded(a.X + a.W, a.Y + a.H, s, rr);
+    }
+
+    private static bool InRounded(float px, float py, Rect b, float radius)
+    {
+        if (px < b.X || py < b.Y || px > b.X + b.W || py > b.Y + b.H) return false;
+        float cx = Math.Clamp(px, b.X + radius, b.X + b.W - radius);
+        float cy = Math.Clamp(py, b.Y + radius, b.Y + b.H - radius);
+        float dx = px - cx, dy = py - cy;
+        return dx * dx + dy * dy <= radius * radius;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.W && a.Y < b.Y + b.H && a.X + a.W > b.X && a.Y + a.H > b.Y;
+
+    /// <summary>
+    /// Walks the children in drawing order; a child wholly hidden by a later opaque sibling (the rank
+    /// boards stack alternative rows in each place) is walked for its hits but not drawn.
+    /// </summary>
+    private void Children(IReadOnlyList<UiObject> kids, float x, float y, int planet, float fade, int depth, Clip? clip)
+    {
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            var cl = c.Layout;
+            if (clip is { } k && !k.Overlaps(x + cl.X, y + cl.Y, cl.W, cl.H)) continue;
+            bool hidden = painter != null && c.Active && !c.Modal && fade >= 1 && HiddenBySibling(kids, i, x, y);
+            if (hidden) painter = null;
+            Node(c, x, y, planet, fade, depth + 1);
+            if (hidden) painter = given;
+        }
+    }
+
+    private static bool HiddenBySibling(IReadOnlyList<UiObject> kids, int i, float x, float y)
+    {
+        var a = kids[i];
+        var ra = new Rect(x + a.Layout.X, y + a.Layout.Y, a.Layout.W, a.Layout.H);
+        for (int j = i + 1; j < kids.Count; j++)
+        {
+            var b = kids[j];
+            if (b.Modal || OpaqueRadius(b) is not { } radius) continue;
+            if (Covers(a, ra, b, new Rect(x + b.Layout.X, y + b.Layout.Y, b.Layout.W, b.Layout.H), radius)) return true;
         }
         return false;
     }
@@ -221,21 +380,13 @@ public sealed class ScreenWalk
                 var clip = CurrentClip.Intersect(new Clip(x, y, l.W, l.H));
                 AddHit(o, r, HitKind.Scroll);
                 PushClip(clip);
-                float sy = y - state.Offset;
-                for (int i = 0; i < kids.Count; i++)
-                {
-                    var c = kids[i];
-                    var cl = c.Layout;
-                    if (!clip.Overlaps(x + cl.X, sy + cl.Y, cl.W, cl.H)) continue;
-                    Node(c, x, sy, planet, childFade, depth + 1);
-                }
+                Children(kids, x, y - state.Offset, planet, childFade, depth, clip);
                 PopClip();
                 if (state.Max > 0) painter?.ScrollBar(r, state, planet);
             }
             else
             {
-                var kids = o.Children;
-                for (int i = 0; i < kids.Count; i++) Node(kids[i], x, y + dy, planet, childFade, depth + 1);
+                Children(o.Children, x, y + dy, planet, childFade, depth, null);
             }
         }
         painter?.After(o, r);
