@@ -21,8 +21,9 @@ public sealed class HelpPopUp
 
     public void Draw()
     {
-        Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, Dim);
-        var box = new Rect(60, 330, 600, 620);
+        var canvas = scene.root;
+        Raylib.DrawRectangle(0, 0, (int)canvas.Width, (int)canvas.Height, Dim);
+        var box = new Rect((canvas.Width - 600) / 2, (canvas.Height - 620) / 2, 600, 620);
         var accent = Accents[page.Planet];
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, Dialog);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));

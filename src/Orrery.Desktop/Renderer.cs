@@ -54,7 +54,7 @@ public sealed class Renderer : IScreenPainter
     void IScreenPainter.Backdrop() => space.Draw(screen.CurrentPlanet);
 
     void IScreenPainter.Dim(bool first) =>
-        Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, first ? Dim : WithAlpha(Dim, 110));
+        Raylib.DrawRectangle(0, 0, (int)fit.Canvas.X, (int)fit.Canvas.Y, first ? Dim : WithAlpha(Dim, 110));
 
     void IScreenPainter.Scissor(Clip c)
     {
