@@ -237,6 +237,8 @@ public sealed class UiRoot : UiObject
 
     /// <summary>The button or field under the pointer, set by the window before each frame; null headless.</summary>
     public UiObject? Hovered { get; set; }
+    /// <summary>Where the hovered object shows on the canvas, scrolling included; set with <see cref="Hovered"/>.</summary>
+    public Rect? HoveredArea { get; set; }
 
     internal void Enter(UiObject subtree)
     {

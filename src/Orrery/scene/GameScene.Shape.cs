@@ -27,6 +27,8 @@ public sealed partial class GameScene
     // Each moved object's portrait layout, recorded as it is moved.
     private readonly Dictionary<UiObject, Rect> portraitLayouts = new(ReferenceEqualityComparer.Instance);
     private bool rightShowsSpecials;
+    // The navigation hands out new arrays on each call; the wide layout reads them every frame.
+    private Panel[]? producerPages, upgradePages, specialPages;
 
     public void ApplyShape(Shape shape)
     {
@@ -99,7 +101,7 @@ public sealed partial class GameScene
         }
         if (o is Panel page && page.Style == "page")
         {
-            bool left = Array.IndexOf(m.ProducerPages, page) >= 0;
+            bool left = Array.IndexOf(producerPages ??= m.ProducerPages, page) >= 0;
             Move(o, new Rect(left ? LeftColumn : RightColumn, PageTop, UiRoot.CanvasWidth, pageHeight));
             return;
         }
@@ -134,9 +136,12 @@ public sealed partial class GameScene
     {
         if (Shape != Shape.Landscape) return;
         var m = gamescenemi;
+        var producers = producerPages ??= m.ProducerPages;
+        var upgrades = upgradePages ??= m.PowerUpgradePages;
+        var specials = specialPages ??= m.SpecialUpgradePages;
         // Hidden by the navigation: no longer ours. Left alone on screen: the navigation chose it.
         if (Companion is { Active: false }) Companion = null;
-        var chosen = Chosen(m.ProducerPages) ?? Chosen(m.SpecialUpgradePages) ?? Chosen(m.PowerUpgradePages);
+        var chosen = Chosen(producers) ?? Chosen(specials) ?? Chosen(upgrades);
         if (chosen == null && Companion != null)
         {
             chosen = Companion;
@@ -145,13 +150,13 @@ public sealed partial class GameScene
         Panel? partner = null;
         if (chosen != null)
         {
-            int producers = Array.IndexOf(m.ProducerPages, chosen);
-            if (producers >= 0) partner = (rightShowsSpecials ? m.SpecialUpgradePages : m.PowerUpgradePages)[producers];
+            int left = Array.IndexOf(producers, chosen);
+            if (left >= 0) partner = (rightShowsSpecials ? specials : upgrades)[left];
             else
             {
-                int specials = Array.IndexOf(m.SpecialUpgradePages, chosen);
-                rightShowsSpecials = specials >= 0;
-                partner = m.ProducerPages[specials >= 0 ? specials : Array.IndexOf(m.PowerUpgradePages, chosen)];
+                int special = Array.IndexOf(specials, chosen);
+                rightShowsSpecials = special >= 0;
+                partner = producers[special >= 0 ? special : Array.IndexOf(upgrades, chosen)];
             }
         }
         if (ReferenceEquals(partner, Companion)) return;
