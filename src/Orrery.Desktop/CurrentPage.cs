@@ -48,9 +48,9 @@ public sealed class CurrentPage
         if (m.settingsGroup?.ActiveInHierarchy == true) return 5;
         if (m.storeGroup?.ActiveInHierarchy == true) return 4;
         if (m.mapsGroup?.ActiveInHierarchy == true) return 3;
-        foreach (var p in planetPages[2]) if (p?.ActiveInHierarchy == true) return 2;
-        foreach (var p in planetPages[0]) if (p?.ActiveInHierarchy == true) return 0;
-        foreach (var p in planetPages[1]) if (p?.ActiveInHierarchy == true) return 1;
+        foreach (var p in planetPages[2]) if (p?.ActiveInHierarchy == true && p != scene.Companion) return 2;
+        foreach (var p in planetPages[0]) if (p?.ActiveInHierarchy == true && p != scene.Companion) return 0;
+        foreach (var p in planetPages[1]) if (p?.ActiveInHierarchy == true && p != scene.Companion) return 1;
         return 0;
     }
 }

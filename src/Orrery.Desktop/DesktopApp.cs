@@ -120,7 +120,7 @@ public sealed class DesktopApp : IDisposable
     {
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         fonts.Refresh();
-        logic.Fit.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        logic.Fit.Follow(Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         InBackground = options.Background || !Raylib.IsWindowFocused();
         Minimised = Raylib.IsWindowMinimized();
         if (!InBackground) renderer.Time += dt;

@@ -21,11 +21,12 @@ public sealed class HelpPopUp
 
     public void Draw()
     {
-        Raylib.DrawRectangle(0, 0, (int)UiRoot.CanvasWidth, (int)UiRoot.CanvasHeight, Dim);
+        var canvas = scene.root;
+        Raylib.DrawRectangle(0, 0, (int)canvas.Width, (int)canvas.Height, Dim);
         var texts = DesktopTexts.ForPlayer(scene.platform.Preferences);
         // Title, one row a key, the closing line; centred on the canvas.
         float height = 100 + texts.Lines.Length * RowStep + 70;
-        var box = new Rect(60, (UiRoot.CanvasHeight - height) / 2, 600, height);
+        var box = new Rect((canvas.Width - 600) / 2, (canvas.Height - height) / 2, 600, height);
         var accent = Accents[page.Planet];
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, Dialog);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(box.X, box.Y, box.W, box.H), Shapes.Roundness(22, box.W, box.H), 12, 2, WithAlpha(accent, 170));

@@ -56,7 +56,7 @@ public sealed class Renderer : IScreenPainter
     void IScreenPainter.Dim(bool first, Rect hole)
     {
         var colour = first ? Dim : WithAlpha(Dim, 110);
-        float w = UiRoot.CanvasWidth, h = UiRoot.CanvasHeight;
+        float w = fit.Canvas.X, h = fit.Canvas.Y;
         if (hole.W <= 0 || hole.H <= 0)
         {
             Raylib.DrawRectangleRec(new Rectangle(0, 0, w, h), colour);

@@ -124,7 +124,7 @@ public sealed class ScreenWalk
         deferred.Clear();
         layer = 0;
         clipDepth = 0;
-        var canvas = new Clip(0, 0, UiRoot.CanvasWidth, UiRoot.CanvasHeight);
+        var canvas = new Clip(0, 0, root.Width, root.Height);
         PushClip(canvas);
         // Pages are opaque and stack: what lies wholly under the topmost shown page is not drawn.
         var top = root.Children;
@@ -136,7 +136,7 @@ public sealed class ScreenWalk
         for (int i = 0; i < top.Count; i++)
         {
             var o = top[i];
-            if (o.Active && !o.Modal && o.Background.A >= 100 && o.Layout.W >= UiRoot.CanvasWidth && o.Layout.H >= UiRoot.CanvasHeight) overlayShown = true;
+            if (o.Active && !o.Modal && o.Background.A >= 100 && o.Layout.W >= root.Width && o.Layout.H >= root.Height) overlayShown = true;
         }
         for (int i = 0; i < top.Count; i++)
         {
@@ -336,7 +336,7 @@ public sealed class ScreenWalk
         if (!o.Active || depth > 40) return;
         if (o.Modal && !modalPass)
         {
-            deferred.Add(new Deferred(o, ox, oy, planet, fade, depth, new Clip(0, 0, UiRoot.CanvasWidth, UiRoot.CanvasHeight)));
+            deferred.Add(new Deferred(o, ox, oy, planet, fade, depth, clipStack[0]));
             return;
         }
         if (pagePlanets.TryGetValue(o, out var p)) planet = p;

@@ -2,14 +2,16 @@ using Orrery.Core;
 using Orrery.Economy;
 using Orrery.Platform;
 using Orrery.Presentation;
+using Orrery.Scene;
+using Raylib_cs;
 
 namespace Orrery.Desktop;
 
 /// <summary>
-/// Visits every page and pop-up in every language and saves one PNG per view, named after it
-/// (DIR/en/earth-bonus-upgrades.png, ...). It plays on its own fresh folder, reaches the views through
-/// the game's own navigation and buttons, and gives the game a little progress first so the
-/// pages have something to show.
+/// Visits every page and pop-up in every language, in a tall and then in a wide window, and saves
+/// one PNG per view, named after it (DIR/en/portrait/earth-bonus-upgrades.png, DIR/en/landscape/...).
+/// It plays on its own fresh folder, reaches the views through the game's own navigation and
+/// buttons, and gives the game a little progress first so the pages have something to show.
 /// </summary>
 public sealed class Tour
 {
@@ -67,26 +69,49 @@ public sealed class Tour
         string[] codes = SetLanguage.LanguageCodes;
         int languages = Math.Min(codes.Length, S.setlanguage.languages.Length);
         var views = Views();
-        for (int lang = 0; lang < Math.Max(1, languages); lang++)
+        int tallW = Raylib.GetScreenWidth(), tallH = Raylib.GetScreenHeight();
+        foreach (var shape in new[] { Shape.Portrait, Shape.Landscape })
         {
-            var code = languages > 0 ? codes[lang] : "default";
-            if (languages > 0) S.setlanguage.CurrentLanguage(lang);
-            shots = 0;
-            foreach (var (name, setup) in views)
+            if (shape == Shape.Landscape) Widen(tallH);
+            for (int lang = 0; lang < Math.Max(1, languages); lang++)
             {
-                Reset();
-                Frames(2);
-                setup();
-                Shot(Path.Combine(dir, code), name);
-                if (app.CaptureProblem != null)
+                var code = languages > 0 ? codes[lang] : "default";
+                if (languages > 0) S.setlanguage.CurrentLanguage(lang);
+                shots = 0;
+                foreach (var (name, setup) in views)
                 {
-                    log.Error(app.CaptureProblem);
-                    return 2;
+                    Reset();
+                    Frames(2);
+                    setup();
+                    Shot(Path.Combine(dir, code, shape.ToString().ToLowerInvariant()), name);
+                    if (app.CaptureProblem != null)
+                    {
+                        log.Error(app.CaptureProblem);
+                        return 2;
+                    }
                 }
             }
         }
-        log.Info($"tour: {views.Count} views in {Math.Max(1, languages)} languages written to {dir}");
+        if (tallW > 0) Raylib.SetWindowSize(tallW, tallH);
+        log.Info($"tour: {views.Count} views in {Math.Max(1, languages)} languages and two shapes written to {dir}");
         return 0;
+    }
+
+    /// <summary>A 16:9 window as tall as the tall one, narrowed to the screen it is on.</summary>
+    private void Widen(int tallH)
+    {
+        int h = Math.Max(tallH, 480), w = h * 16 / 9;
+        int monitorW = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+        if (monitorW > 0 && w > monitorW)
+        {
+            w = monitorW;
+            h = w * 9 / 16;
+        }
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(0, 0);
+        // The window system answers the resize over the next frames.
+        for (int i = 0; i < 60 && (Raylib.GetScreenWidth() != w || S.Shape != Shape.Landscape); i++) Frames(1);
+        if (S.Shape != Shape.Landscape) log.Info($"tour: the window did not turn wide ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
     }
 
     private List<(string, Action)> Views()

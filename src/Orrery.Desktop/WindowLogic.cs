@@ -54,6 +54,7 @@ public sealed class WindowLogic
         if (input == null) return;
         Pointer.Update(input, dt, blocked: Keys.HelpOpen);
         root.Hovered = Pointer.Hovered;
+        root.HoveredArea = Pointer.Hovered is { } hovered ? Screen.AbsoluteOf(hovered) : null;
         Fields.Update(input);
         if (!Fields.Typing) Keys.Update(input);
     }

@@ -231,8 +231,14 @@ public sealed class UiRoot : UiObject
 
     public UiRoot() : base("Canvas", new Rect(0, 0, CanvasWidth, CanvasHeight)) { }
 
+    /// <summary>The canvas as laid out now: <see cref="CanvasWidth"/> in portrait, wider in another shape.</summary>
+    public float Width => Layout.W;
+    public float Height => Layout.H;
+
     /// <summary>The button or field under the pointer, set by the window before each frame; null headless.</summary>
     public UiObject? Hovered { get; set; }
+    /// <summary>Where the hovered object shows on the canvas, scrolling included; set with <see cref="Hovered"/>.</summary>
+    public Rect? HoveredArea { get; set; }
 
     internal void Enter(UiObject subtree)
     {

@@ -100,9 +100,10 @@ public sealed class PurchaseTips
         for (var o = button.Parent; o != null; o = o.Parent)
             if (o.Modal) host = o;
         var origin = ReferenceEquals(host, root) ? new Rect(0, 0, 0, 0) : host.AbsoluteLayout;
-        var at = button.AbsoluteLayout;
+        // Where the list shows it: a scrolled row is not where it was laid out.
+        var at = ReferenceEquals(root.Hovered, button) && root.HoveredArea is { } shown ? shown : button.AbsoluteLayout;
         var size = tipPanel.Layout;
-        float x = Math.Clamp(at.X + at.W / 2 - size.W / 2, 8, UiRoot.CanvasWidth - size.W - 8);
+        float x = Math.Clamp(at.X + at.W / 2 - size.W / 2, 8, root.Width - size.W - 8);
         // Below the button, off the price above it, unless that runs into the tab bar.
         float y = at.Y + at.H + 8 + size.H <= bottom ? at.Y + at.H + 8 : at.Y - size.H - 8;
         tipPanel.Layout = size with { X = x - origin.X, Y = y - origin.Y };

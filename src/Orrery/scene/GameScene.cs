@@ -111,6 +111,7 @@ public sealed partial class GameScene
     private void RegisterComponents()
     {
         engine.AddComponent(nameof(GameTycoon), game.Start, game.Update);
+        engine.AddComponent(nameof(Shape), null, _ => FollowShape());
         RegisterEconomyComponents();
         RegisterPresentationComponents();
         RegisterSystemComponents();

@@ -27,7 +27,7 @@ public sealed class HeadlessWindow : IDisposable
     private readonly ManualClock clock = new(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
     public const float FrameTime = 1f / 60;
 
-    /// <summary>A window of 540×960 pixels: the canvas at three quarters of its size.</summary>
+    /// <summary>A window of 540×960 pixels: the canvas at three quarters of its size. A wider than tall one shows the wide layout.</summary>
     public HeadlessWindow(int width = 540, int height = 960)
     {
         Directory.CreateDirectory(dir);
@@ -40,7 +40,7 @@ public sealed class HeadlessWindow : IDisposable
         });
         // Every letter as wide as the text is tall: the caret lands where the arithmetic says.
         Logic = new WindowLogic(Scene, App, Clipboard, _ => new MonoMetrics());
-        Logic.Fit.Fit(width, height);
+        Logic.Fit.Follow(Scene, width, height);
         Frame();
         // A first start asks for consent; answer it as a player would, by clicking.
         if (Scene.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) Click(consent);
@@ -64,6 +64,13 @@ public sealed class HeadlessWindow : IDisposable
         clock.Advance(TimeSpan.FromSeconds(FrameTime));
         Logic.Frame(input, FrameTime, Scene.Step);
         Logic.Screen.Walk(Scene.root, painter: null);
+    }
+
+    /// <summary>The window resized, as a player drags it: the shape follows its proportions.</summary>
+    public void Resize(int width, int height)
+    {
+        Logic.Fit.Follow(Scene, width, height);
+        Frame();
     }
 
     public void Frames(int n)
@@ -95,9 +102,11 @@ public sealed class HeadlessWindow : IDisposable
         if (list == null) return;
         for (int turns = 0; turns < 200; turns++)
         {
-            var r = Logic.Screen.AbsoluteOf(o);
+            // Where the list draws the object now, whole: a part scrolled out of view is not in the laid-out hits.
+            var r = o.AbsoluteLayout;
+            r = r with { Y = r.Y - Logic.Screen.ScrollOf(list).Offset };
             var view = Logic.Screen.AbsoluteOf(list);
-            float bottom = Math.Min(view.Y + view.H, UiRoot.CanvasHeight);
+            float bottom = Math.Min(view.Y + view.H, Scene.root.Height);
             if (r.Y >= view.Y && r.Y + r.H <= bottom) return;
             Wheel(new Vector2(view.X + view.W / 2, view.Y + Math.Min(view.H, bottom - view.Y) / 2), r.Y < view.Y ? 1 : -1);
         }
