@@ -33,13 +33,13 @@ public static class Shapes
 
     /// <summary>
     /// Segments for a quarter of a rounded corner of this radius (logical pixels): enough that the arc
-    /// strays under a fifth of a window pixel. More only add triangles the software GL must set up.
+    /// strays about a third of a window pixel at most. More only add triangles the software GL must set up.
     /// </summary>
     public static int Segments(float radius)
     {
         float px = radius / Pixel;
-        if (px <= 0.2f) return MinSegments;
-        float step = MathF.Acos(1 - 0.2f / px);
+        if (px <= 0.35f) return MinSegments;
+        float step = MathF.Acos(1 - 0.35f / px);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4 / step), MinSegments, 12);
     }
 
