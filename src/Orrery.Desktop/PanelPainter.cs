@@ -25,7 +25,7 @@ public sealed class PanelPainter
                     var fill = custom ? bg : Card;
                     BottomShadow(r, 16, 3, Fade(new Color(0, 0, 0, 90), fade));
                     Raylib.DrawRectangleRounded(R(r), Roundness(16, r.W, r.H), Segments(16), Fade(fill, fade));
-                    SoftEdge(R(r), Roundness(16, r.W, r.H), Segments(16), Fade(fill, fade));
+                    // No soft edge: the outline lies over the window pixel it would soften, leaving it a trace.
                     Raylib.DrawRectangleRoundedLinesEx(R(r), Roundness(16, r.W, r.H), Segments(16), 1.5f, Fade(o.Style == "row" ? WithAlpha(accent, 70) : CardEdge, fade));
                     if (o.Style == "row")
                         Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 12, 5, Math.Max(0, r.H - 24)), 1, Segments(2.5f), Fade(accent, fade));
@@ -42,7 +42,6 @@ public sealed class PanelPainter
                     if (Fade(fill, fade).A >= 250 && Math.Min(r.W, r.H) > 4 * 22) HollowRounded(shadow, rad, seg, shade);
                     else Raylib.DrawRectangleRounded(R(shadow), rad, seg, shade);
                     Raylib.DrawRectangleRounded(R(r), rad, seg, Fade(fill, fade));
-                    SoftEdge(R(r), rad, seg, Fade(fill, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), rad, seg, 2, Fade(WithAlpha(accent, 150), fade));
                     break;
                 }
@@ -87,7 +86,6 @@ public sealed class PanelPainter
                     float rad = Roundness(22, r.W, r.H);
                     int seg = Segments(22);
                     Raylib.DrawRectangleRounded(R(r), rad, seg, Fade(Dialog, fade));
-                    SoftEdge(R(r), rad, seg, Fade(Dialog, fade));
                     Raylib.DrawRectangleRoundedLinesEx(R(r), rad, seg, 2, Fade(WithAlpha(accent, 150), fade));
                 }
                 break;
