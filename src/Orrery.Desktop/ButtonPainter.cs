@@ -45,10 +45,11 @@ public sealed class ButtonPainter
         {
             float radius = b.Style == "icon" ? Math.Min(r.W, r.H) / 2 : Math.Min(14, Math.Min(r.W, r.H) / 2);
             float rn = Roundness(radius, r.W, r.H);
+            int seg = Segments(radius);
             if (!pressed && b.Style != "icon" && b.Style != "tab")
                 BottomShadow(r, radius, 3, Fade(Darken(fill, 0.55f), fade));
-            Raylib.DrawRectangleRounded(R(body), rn, 8, Fade(fill, fade));
-            SoftEdge(R(body), rn, 8, Fade(fill, fade));
+            Raylib.DrawRectangleRounded(R(body), rn, seg, Fade(fill, fade));
+            SoftEdge(R(body), rn, seg, Fade(fill, fade));
             if (!disabled && b.Style != "tab" && b.Style != "icon")
                 // A thin lit rim along the top edge: a bevel without a visible band.
                 Raylib.DrawLineEx(new Vector2(body.X + radius, body.Y + 1.5f), new Vector2(body.X + body.W - radius, body.Y + 1.5f), 1.5f, Fade(new Color(255, 255, 255, 70), fade));

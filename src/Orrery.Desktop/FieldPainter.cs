@@ -45,8 +45,8 @@ public sealed class FieldPainter
         bool focused = ReferenceEquals(Focused, f);
         var accent = Accents[planet];
         float rn = Roundness(10, r.W, r.H);
-        Raylib.DrawRectangleRounded(R(r), rn, 8, Fade(Field, fade));
-        Raylib.DrawRectangleRoundedLinesEx(R(r), rn, 8, focused ? 2.5f : 1.5f, Fade(focused ? accent : new Color(90, 100, 150, 255), fade));
+        Raylib.DrawRectangleRounded(R(r), rn, Segments(10), Fade(Field, fade));
+        Raylib.DrawRectangleRoundedLinesEx(R(r), rn, Segments(10), focused ? 2.5f : 1.5f, Fade(focused ? accent : new Color(90, 100, 150, 255), fade));
         var inner = FieldInput.Inner(r);
         string text = focused && Editor != null ? Editor.Text : f.Text;
         if (text.Length == 0)

@@ -24,21 +24,25 @@ public sealed class PanelPainter
                 {
                     var fill = custom ? bg : Card;
                     BottomShadow(r, 16, 3, Fade(new Color(0, 0, 0, 90), fade));
-                    Raylib.DrawRectangleRounded(R(r), Roundness(16, r.W, r.H), 10, Fade(fill, fade));
-                    SoftEdge(R(r), Roundness(16, r.W, r.H), 10, Fade(fill, fade));
-                    Raylib.DrawRectangleRoundedLinesEx(R(r), Roundness(16, r.W, r.H), 10, 1.5f, Fade(o.Style == "row" ? WithAlpha(accent, 70) : CardEdge, fade));
+                    Raylib.DrawRectangleRounded(R(r), Roundness(16, r.W, r.H), Segments(16), Fade(fill, fade));
+                    // No soft edge: the outline lies over the window pixel it would soften, leaving it a trace.
+                    Raylib.DrawRectangleRoundedLinesEx(R(r), Roundness(16, r.W, r.H), Segments(16), 1.5f, Fade(o.Style == "row" ? WithAlpha(accent, 70) : CardEdge, fade));
                     if (o.Style == "row")
-                        Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 12, 5, Math.Max(0, r.H - 24)), 1, 6, Fade(accent, fade));
+                        Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 12, 5, Math.Max(0, r.H - 24)), 1, Segments(2.5f), Fade(accent, fade));
                     break;
                 }
             case "dialog":
                 {
                     var fill = custom ? bg : Dialog;
                     float rad = Roundness(22, r.W, r.H);
-                    Raylib.DrawRectangleRounded(R(new Rect(r.X - 2, r.Y + 6, r.W + 4, r.H + 4)), rad, 12, Fade(new Color(0, 0, 0, 130), fade));
-                    Raylib.DrawRectangleRounded(R(r), rad, 12, Fade(fill, fade));
-                    SoftEdge(R(r), rad, 12, Fade(fill, fade));
-                    Raylib.DrawRectangleRoundedLinesEx(R(r), rad, 12, 2, Fade(WithAlpha(accent, 150), fade));
+                    int seg = Segments(22);
+                    var shadow = new Rect(r.X - 2, r.Y + 6, r.W + 4, r.H + 4);
+                    var shade = Fade(new Color(0, 0, 0, 130), fade);
+                    // An opaque dialog hides the middle of its shadow: only the rim is drawn then.
+                    if (Fade(fill, fade).A >= 250 && Math.Min(r.W, r.H) > 4 * 22) HollowRounded(shadow, rad, seg, shade);
+                    else Raylib.DrawRectangleRounded(R(shadow), rad, seg, shade);
+                    Raylib.DrawRectangleRounded(R(r), rad, seg, Fade(fill, fade));
+                    Raylib.DrawRectangleRoundedLinesEx(R(r), rad, seg, 2, Fade(WithAlpha(accent, 150), fade));
                     break;
                 }
             case "tabbar":
@@ -52,9 +56,12 @@ public sealed class PanelPainter
                 Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.H - 2, r.W, 2), Fade(WithAlpha(accent, 160), fade));
                 break;
             case "chip":
-                Raylib.DrawRectangleRounded(R(r), 1, 12, Fade(custom ? bg : Chip, fade));
-                SoftEdge(R(r), 1, 12, Fade(custom ? bg : Chip, fade));
-                break;
+                {
+                    int seg = Segments(Math.Min(r.W, r.H) / 2);
+                    Raylib.DrawRectangleRounded(R(r), 1, seg, Fade(custom ? bg : Chip, fade));
+                    SoftEdge(R(r), 1, seg, Fade(custom ? bg : Chip, fade));
+                    break;
+                }
             case "page":
                 // Pages stack on each other, so they stay opaque and carry their own faint stars.
                 if (custom)
@@ -69,17 +76,17 @@ public sealed class PanelPainter
                 {
                     if (o.Modal || o is Panel && r.W < UiRoot.CanvasWidth)
                     {
-                        Raylib.DrawRectangleRounded(R(r), Roundness(12, r.W, r.H), 8, Fade(bg, fade));
-                        SoftEdge(R(r), Roundness(12, r.W, r.H), 8, Fade(bg, fade));
+                        Raylib.DrawRectangleRounded(R(r), Roundness(12, r.W, r.H), Segments(12), Fade(bg, fade));
+                        SoftEdge(R(r), Roundness(12, r.W, r.H), Segments(12), Fade(bg, fade));
                     }
                     else Raylib.DrawRectangleRec(R(r), Fade(bg, fade));
                 }
                 else if (o.Modal)
                 {
                     float rad = Roundness(22, r.W, r.H);
-                    Raylib.DrawRectangleRounded(R(r), rad, 12, Fade(Dialog, fade));
-                    SoftEdge(R(r), rad, 12, Fade(Dialog, fade));
-                    Raylib.DrawRectangleRoundedLinesEx(R(r), rad, 12, 2, Fade(WithAlpha(accent, 150), fade));
+                    int seg = Segments(22);
+                    Raylib.DrawRectangleRounded(R(r), rad, seg, Fade(Dialog, fade));
+                    Raylib.DrawRectangleRoundedLinesEx(R(r), rad, seg, 2, Fade(WithAlpha(accent, 150), fade));
                 }
                 break;
         }
@@ -91,6 +98,6 @@ public sealed class PanelPainter
         float contentH = viewH + s.Max;
         float barH = Math.Max(40, viewH * viewH / contentH);
         float barY = r.Y + (viewH - barH) * (s.Max <= 0 ? 0 : s.Offset / s.Max);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + r.W - 7, barY + 4, 4, barH - 8), 1, 4, WithAlpha(Accents[planet], 120));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + r.W - 7, barY + 4, 4, barH - 8), 1, Segments(2), WithAlpha(Accents[planet], 120));
     }
 }
