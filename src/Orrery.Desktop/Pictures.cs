@@ -68,10 +68,10 @@ public static class Pictures
         var surface = PlanetTable.All[index].Names.Surface;
         Color M(Color x) => Multiply(x, tint);
         // A soft halo of the planet's own colour.
-        Raylib.DrawCircleV(c, r * 1.16f, Fade(M(pal[1]), 0.10f));
-        Raylib.DrawCircleV(c, r * 1.07f, Fade(M(pal[1]), 0.18f));
+        Shapes.Disc(c, r * 1.16f, Fade(M(pal[1]), 0.10f));
+        Shapes.Disc(c, r * 1.07f, Fade(M(pal[1]), 0.18f));
         if ((surface & PlanetSurface.Ring) != 0) Ring(c, r, M(pal[2]), back: true);
-        Raylib.DrawCircleV(c, r, M(pal[0]));
+        Shapes.Disc(c, r, M(pal[0]));
         if ((surface & PlanetSurface.Continents) != 0)
         {
             // Continents and a polar cap.
@@ -92,13 +92,13 @@ public static class Pictures
         }
         if ((surface & PlanetSurface.Moons) != 0)
         {
-            Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, r * 0.3f), r * 0.16f, Fade(M(pal[2]), 0.9f));
-            Raylib.DrawCircleV(c + new Vector2(r * 0.4f, -r * 0.35f), r * 0.1f, Fade(M(pal[2]), 0.9f));
+            Shapes.Disc(c + new Vector2(-r * 0.35f, r * 0.3f), r * 0.16f, Fade(M(pal[2]), 0.9f));
+            Shapes.Disc(c + new Vector2(r * 0.4f, -r * 0.35f), r * 0.1f, Fade(M(pal[2]), 0.9f));
         }
         if ((surface & PlanetSurface.Belt) != 0)
             Raylib.DrawEllipse((int)c.X, (int)(c.Y + r * 0.2f), r * 0.9f, r * 0.12f, Fade(M(pal[1]), 0.6f));
         // Light from the upper left, shade towards the lower right.
-        Raylib.DrawCircleV(c + new Vector2(-r * 0.32f, -r * 0.32f), r * 0.42f, new Color(255, 255, 255, 34));
+        Shapes.Disc(c + new Vector2(-r * 0.32f, -r * 0.32f), r * 0.42f, new Color(255, 255, 255, 34));
         Raylib.DrawRing(c, r * 0.82f, r, 20, 160, 24, new Color(0, 0, 20, 70));
         Raylib.DrawRing(c, r * 0.94f, r, 20, 160, 24, new Color(0, 0, 20, 60));
         if ((surface & PlanetSurface.Ring) != 0) Ring(c, r, M(pal[2]), back: false);
@@ -124,12 +124,12 @@ public static class Pictures
 
     public static void Coin(Vector2 c, float r, Color tint)
     {
-        Raylib.DrawCircleV(c + new Vector2(0, r * 0.08f), r, Multiply(new Color(150, 96, 20, 255), tint));
-        Raylib.DrawCircleV(c, r, Multiply(Gold, tint));
-        Raylib.DrawCircleV(c, r * 0.78f, Multiply(new Color(240, 176, 50, 255), tint));
+        Shapes.Disc(c + new Vector2(0, r * 0.08f), r, Multiply(new Color(150, 96, 20, 255), tint));
+        Shapes.Disc(c, r, Multiply(Gold, tint));
+        Shapes.Disc(c, r * 0.78f, Multiply(new Color(240, 176, 50, 255), tint));
         // A "C" for coin.
         Raylib.DrawRing(c, r * 0.32f, r * 0.48f, 40, 320, 24, Multiply(new Color(255, 232, 150, 255), tint));
-        Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, -r * 0.4f), r * 0.14f, new Color(255, 255, 255, 120));
+        Shapes.Disc(c + new Vector2(-r * 0.35f, -r * 0.4f), r * 0.14f, new Color(255, 255, 255, 120));
     }
 
     public static void SpecialCoin(Vector2 c, float r, Color tint)
@@ -159,7 +159,7 @@ public static class Pictures
         float r = s * 0.27f;
         switch (k % 6)
         {
-            case 0: Raylib.DrawCircleV(c, r, col); Raylib.DrawCircleV(c, r * 0.45f, Darken(col, 0.35f)); break;
+            case 0: Shapes.Disc(c, r, col); Shapes.Disc(c, r * 0.45f, Darken(col, 0.35f)); break;
             case 1: Raylib.DrawRectangleRounded(new Rectangle(c.X - r, c.Y - r, 2 * r, 2 * r), 0.3f, 6, col); break;
             case 2: Tri(c + new Vector2(0, -r * 1.1f), c + new Vector2(-r, r * 0.8f), c + new Vector2(r, r * 0.8f), col); break;
             case 3: Raylib.DrawPoly(c, 4, r * 1.15f, 0, col); break;
@@ -193,8 +193,8 @@ public static class Pictures
     public static void Rival(int k, Vector2 c, float s, Color tint)
     {
         var col = Multiply(RivalColours[Math.Abs(k) % RivalColours.Length], tint);
-        Raylib.DrawCircleV(c, s * 0.46f, Multiply(Darken(col, 0.6f), tint));
-        Raylib.DrawCircleV(c + new Vector2(0, -s * 0.1f), s * 0.17f, col);
+        Shapes.Disc(c, s * 0.46f, Multiply(Darken(col, 0.6f), tint));
+        Shapes.Disc(c + new Vector2(0, -s * 0.1f), s * 0.17f, col);
         Raylib.DrawCircleSector(c + new Vector2(0, s * 0.32f), s * 0.3f, 180, 360, 20, col);
     }
 
@@ -272,8 +272,8 @@ public static class Pictures
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.32f, c.Y - s * 0.1f, s * 0.64f, s * 0.42f), 0.15f, 4, box);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.36f, c.Y - s * 0.22f, s * 0.72f, s * 0.14f), 0.3f, 4, Lighten(box, 0.15f));
         Raylib.DrawRectangleV(new Vector2(c.X - s * 0.05f, c.Y - s * 0.22f), new Vector2(s * 0.1f, s * 0.54f), ribbon);
-        Raylib.DrawCircleV(c + new Vector2(-s * 0.1f, -s * 0.28f), s * 0.08f, ribbon);
-        Raylib.DrawCircleV(c + new Vector2(s * 0.1f, -s * 0.28f), s * 0.08f, ribbon);
+        Shapes.Disc(c + new Vector2(-s * 0.1f, -s * 0.28f), s * 0.08f, ribbon);
+        Shapes.Disc(c + new Vector2(s * 0.1f, -s * 0.28f), s * 0.08f, ribbon);
     }
 
     public static void Lock(Vector2 c, float s, Color tint)
@@ -281,7 +281,7 @@ public static class Pictures
         var col = Multiply(new Color(200, 206, 226, 255), tint);
         Raylib.DrawRing(c + new Vector2(0, -s * 0.08f), s * 0.13f, s * 0.2f, 180, 360, 20, col);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.08f, s * 0.52f, s * 0.4f), 0.25f, 6, col);
-        Raylib.DrawCircleV(c + new Vector2(0, s * 0.1f), s * 0.06f, Multiply(new Color(40, 44, 70, 255), tint));
+        Shapes.Disc(c + new Vector2(0, s * 0.1f), s * 0.06f, Multiply(new Color(40, 44, 70, 255), tint));
     }
 
     public static void Trophy(Vector2 c, float s, Color tint)
@@ -299,6 +299,6 @@ public static class Pictures
     {
         var r = new Rectangle(c.X - s * 0.4f, c.Y - s * 0.4f, s * 0.8f, s * 0.8f);
         Raylib.DrawRectangleRounded(r, 0.3f, 6, Multiply(new Color(70, 78, 120, 200), tint));
-        Raylib.DrawCircleV(c, s * 0.14f, Multiply(new Color(140, 150, 200, 220), tint));
+        Shapes.Disc(c, s * 0.14f, Multiply(new Color(140, 150, 200, 220), tint));
     }
 }

@@ -35,6 +35,10 @@ public static class Shapes
     /// Segments for a quarter of a rounded corner of this radius (logical pixels): enough that the arc
     /// strays about a third of a window pixel at most. More only add triangles the software GL must set up.
     /// </summary>
+    /// <summary>A filled disc with as many segments as its size on screen needs (Raylib's default is 36 for any size).</summary>
+    public static void Disc(System.Numerics.Vector2 centre, float radius, Color colour) =>
+        Raylib.DrawCircleSector(centre, radius, 0, 360, 4 * Segments(radius), colour);
+
     public static int Segments(float radius)
     {
         float px = radius / Pixel;
