@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Orrery.WindowTests;
 
-/// <summary>Runs the built desktop executable, under xvfb-run when there is no display of our own.</summary>
+/// <summary>Runs the built desktop executable, on one virtual display of our own (Xvfb) where the machine has none.</summary>
 public static class DesktopRun
 {
     public sealed record Result(int ExitCode, string Output);
@@ -37,9 +37,36 @@ public static class DesktopRun
     public static string? NoDisplayReason()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        if (OnPath("xvfb-run") != null) return null;
+        if (OnPath("Xvfb") != null) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return "no display and no xvfb-run on this machine (install xvfb, as .ci/run does)";
+        return "no display and no Xvfb on this machine (install xvfb, as .ci/run does)";
+    }
+
+    // A server of our own for each game, rather than xvfb-run: xvfb-run picks display numbers racily
+    // and sometimes fails its own clean-up, which hides the game's exit code. One server shared by
+    // all games would serialise their drawing.
+    private static (Process Server, string Display)? StartDisplay()
+    {
+        if (OnPath("Xvfb") is not { } xvfb) return null;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            int n = FreeDisplay();
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1920x1400x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < until) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                return (server, ":" + n.ToString(CultureInfo.InvariantCulture));
+            }
+            try { server.Kill(); } catch (InvalidOperationException) { }
+        }
+        return null;
     }
 
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
@@ -73,18 +100,13 @@ public static class DesktopRun
     {
         var dotnet = executable ?? (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var xvfb = window && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() ? OnPath("xvfb-run") : null;
-        if (xvfb != null)
-        {
-            psi.FileName = xvfb;
-            // Our own display number: xvfb-run -a picks one racily when runs start side by side.
-            foreach (var a in new[] { "-n", FreeDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1400x24", dotnet }) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = dotnet;
+        psi.FileName = dotnet;
+        var own = window && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() ? StartDisplay() : null;
+        if (own is { } d) psi.Environment["DISPLAY"] = d.Display;
         if (executable == null) psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        return new Running(Process.Start(psi)!, args);
+        return new Running(Process.Start(psi)!, args, own?.Server);
     }
 
     private static int nextDisplay = 400 + Environment.ProcessId % 100 * 20;
@@ -104,10 +126,13 @@ public static class DesktopRun
         private readonly string[] args;
         private readonly Task<string> stdout, stderr;
 
-        internal Running(Process process, string[] args)
+        private readonly Process? server;
+
+        internal Running(Process process, string[] args, Process? server)
         {
             this.process = process;
             this.args = args;
+            this.server = server;
             stdout = process.StandardOutput.ReadToEndAsync();
             stderr = process.StandardError.ReadToEndAsync();
         }
@@ -119,12 +144,14 @@ public static class DesktopRun
             if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
             {
                 process.Kill(entireProcessTree: true);
+                StopServer();
                 throw new TimeoutException("the desktop run did not finish: " + string.Join(' ', args));
             }
+            StopServer();
             return new Result(process.ExitCode, stdout.Result + stderr.Result);
         }
 
-        /// <summary>The game's own process id: under xvfb-run it is a grandchild of the one started.</summary>
+        /// <summary>The game's own process id: the one started, or a child of it where a host starts the game.</summary>
         public int GamePid()
         {
             var queue = new Queue<int>(new[] { process.Id });
@@ -133,7 +160,7 @@ public static class DesktopRun
                 int pid = queue.Dequeue();
                 string cmd;
                 try { cmd = File.ReadAllText($"/proc/{pid}/cmdline"); } catch (IOException) { continue; }
-                // xvfb-run carries the same arguments; the game is the one the dotnet host runs.
+                // The game is the one the dotnet host runs with the desktop assembly.
                 var argv = cmd.Split('\0');
                 if (argv.Length > 1 && Path.GetFileName(argv[0]).StartsWith("dotnet", StringComparison.Ordinal) && argv[1].EndsWith("Orrery.Desktop.dll", StringComparison.Ordinal)) return pid;
                 foreach (var child in Children(pid)) queue.Enqueue(child);
@@ -160,10 +187,19 @@ public static class DesktopRun
             return found;
         }
 
+        private void StopServer()
+        {
+            if (server == null) return;
+            try { if (!server.HasExited) server.Kill(); } catch (InvalidOperationException) { }
+            server.WaitForExit(5000);
+        }
+
         public void Dispose()
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.Dispose();
+            StopServer();
+            server?.Dispose();
         }
     }
 }
