@@ -47,13 +47,12 @@ public sealed class DesktopApp : IDisposable
     public WindowLogic Logic => logic;
     public MemoryLog Log => log;
 
-    public DesktopApp(Options options, string dataDir, MemoryLog log)
+    public DesktopApp(Options options, string dataDir, MemoryLog log, JsonFilePreferenceStore prefs)
     {
         this.options = options;
         this.log = log;
         application = new DesktopApplication(log);
         audio = new AudioSystem(log, enabled: !options.Mute && options.Tour == null);
-        var prefs = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log);
         var platform = new GamePlatform
         {
             Ads = new SponsoredCardAdService { FailLoadWith = options.AdFailLoad, FailShowWith = options.AdFailShow },

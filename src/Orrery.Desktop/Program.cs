@@ -97,11 +97,13 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += guard.OnUnhandled;
         int code = guard.Run(() =>
         {
-            if (!OpenWindow(options, SmoothEdgesChosen(dataDir, log))) return 1;
+            // Read once: the window's multisampling is chosen from it before the game starts.
+            var prefs = new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log);
+            if (!OpenWindow(options, SmoothEdgesChosen(prefs))) return 1;
             windowOpen = true;
             try
             {
-                app = new DesktopApp(options, dataDir, log);
+                app = new DesktopApp(options, dataDir, log, prefs);
                 if (options.TimeToFirstFrame) return FirstFrame(app);
                 return options.Tour != null ? new Tour(app, options.Tour, log).Run() : app.Run();
             }
@@ -124,11 +126,11 @@ public static class Program
     /// Multisampling is asked for when the window opens, so the player's choice is read before it:
     /// ORRERY_MSAA=1 or 0 overrides it.
     /// </summary>
-    private static bool SmoothEdgesChosen(string dataDir, ILog log) => Environment.GetEnvironmentVariable("ORRERY_MSAA") switch
+    private static bool SmoothEdgesChosen(IPreferenceStore prefs) => Environment.GetEnvironmentVariable("ORRERY_MSAA") switch
     {
         "1" => true,
         "0" => false,
-        _ => Scene.DisplaySettings.SmoothEdgesOf(new JsonFilePreferenceStore(Path.Combine(dataDir, "preferences.json"), log: log)),
+        _ => Scene.DisplaySettings.SmoothEdgesOf(prefs),
     };
 
     /// <summary>One frame, then the time from the process's start to that frame on screen, for measuring start-up.</summary>
