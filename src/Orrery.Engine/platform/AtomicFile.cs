@@ -1,12 +1,8 @@
-using System.Text;
-
 namespace Orrery.Platform;
 
 /// <summary>Whole-file writes that never leave a half-written target: temp file, flush to disk, rename.</summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
-
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;

@@ -34,11 +34,4 @@ public static class TimeAway
         double seconds = (clock.UtcNow - saved.Value).TotalSeconds;
         return seconds > 0 ? seconds : 0;
     }
-
-    /// <summary>The local date-time of a save from its serial form; null when it is not one.</summary>
-    public static DateTime? ParseSaveTime(string text, TimeZoneInfo zone)
-    {
-        if (SaveSystem.DecodeOfflineTime(text) is not { } utc) return null;
-        return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
-    }
 }
