@@ -220,6 +220,7 @@ public sealed class DesktopApp : IDisposable
         var saves = Scene.savesystem;
         if (saves.SavePlayerOnQuit(Scene.game.data, "PlayerData")) log.Info("Saved on quit.");
         else log.Error($"Could not save on quit: {saves.LastProblem}");
+        Scene.chronicle.Write();
     }
 
     /// <summary>The interactive loop, or a fixed number of frames for --frames.</summary>

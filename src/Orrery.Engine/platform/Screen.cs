@@ -74,7 +74,7 @@ public class UiObject
     }
 
     /// <summary>The object at the top of this one's tree: the root once it is on the screen.</summary>
-    private UiObject Top
+    protected UiObject Top
     {
         get
         {
@@ -176,7 +176,10 @@ public class Button : UiObject
     public bool Press()
     {
         if (!ActiveInHierarchy || !Interactable) return false;
+        var root = Top as UiRoot;
+        root?.Pressing?.Invoke(this);
         OnClick?.Invoke();
+        root?.Pressed?.Invoke(this);
         return true;
     }
 }
@@ -234,6 +237,11 @@ public sealed class UiRoot : UiObject
     /// <summary>The canvas as laid out now: <see cref="CanvasWidth"/> in portrait, wider in another shape.</summary>
     public float Width => Layout.W;
     public float Height => Layout.H;
+
+    /// <summary>Runs before and after every press of a button on this screen, however it was pressed:
+    /// observers see what a press changed without each button reporting it.</summary>
+    public Action<Button>? Pressing { get; set; }
+    public Action<Button>? Pressed { get; set; }
 
     /// <summary>The button or field under the pointer, set by the window before each frame; null headless.</summary>
     public UiObject? Hovered { get; set; }

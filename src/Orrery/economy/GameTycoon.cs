@@ -35,6 +35,9 @@ public sealed partial class GameTycoon
     public Label coinsPerSecText = null!;
     public Label IdleSpecialCoins = null!;
 
+    /// <summary>Runs once the start-up record is in place, before the offline credit is paid into it.</summary>
+    public Action? RecordLoaded;
+
     /// <summary>Set when start-up found a save it could not read; the screen tells the player.</summary>
     public string? LoadProblem;
     /// <summary>Where the damaged main file went when start-up loaded the backup instead; the screen tells the player.</summary>
@@ -46,6 +49,7 @@ public sealed partial class GameTycoon
         gamescenemi.gamesGroup.SetActive(true);
         gamescenemi.upgradesGroup.SetActive(true);
         data = LoadOrNew(out bool loaded);
+        RecordLoaded?.Invoke();
         // The first-run reset is for a first run only: settings lost or damaged beside a save
         // must not wipe the game the save holds.
         if (loaded && !prefs.HasKey("start")) prefs.SetInt("start", 1);

@@ -22,6 +22,9 @@ public sealed class OfflineManager
     public IClock clock = null!;
     public ILog log = null!;
 
+    /// <summary>Runs with the seconds away that a credit paid for.</summary>
+    public Action<double>? AwayCredited;
+
     public void LoadOfflineProduction()
     {
         var live = game.data;
@@ -35,6 +38,7 @@ public sealed class OfflineManager
 
         BigValue credit = OfflineCredit.Amount(game.IncomeOfAllPlanets(), data.gameSpeedIncome, away.Value);
         live.coins = live.coins + credit;
+        AwayCredited?.Invoke(away.Value);
         // The record's own notation: start-up may not have copied it into the shared setting yet.
         earthGainsText.Text = Methods.NotationMethod(credit, "F2", live.notationType) + " ";
     }

@@ -66,6 +66,7 @@ public sealed partial class GameScene
     private void BuildAll()
     {
         WireGame();
+        WireChronicle();
         BuildBalanceBar();
         // Pages and pop-ups first (every panel the navigation holds), then their contents.
         BuildNavigation();
@@ -117,6 +118,7 @@ public sealed partial class GameScene
         RegisterSystemComponents();
         RegisterRewardComponents();
         RegisterHintComponents();
+        engine.AddComponent(nameof(Chronicle), null, chronicle.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }

@@ -1,0 +1,267 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using Orrery.Core;
+using Orrery.Economy;
+using Orrery.Platform;
+
+namespace Orrery.Persistence;
+
+/// <summary>One point of the income plot: when, how much play time had passed, the income per second then.</summary>
+public readonly record struct IncomeSample(DateTime Utc, double SecondsPlayed, BigValue PerSecond);
+
+/// <summary>
+/// The game's own file beside the save: the lifetime record, the achievements unlocked and the
+/// income plot. The save record cannot hold these without changing its format.
+/// </summary>
+public sealed class ChronicleData
+{
+    public const int CurrentVersion = 1;
+
+    public LifetimeRecord Lifetime = new();
+    /// <summary>Achievement id → when it was unlocked (UTC).</summary>
+    public Dictionary<string, DateTime> Unlocked = new(StringComparer.Ordinal);
+    /// <summary>Oldest first.</summary>
+    public List<IncomeSample> Income = new();
+}
+
+/// <summary>A chronicle file that cannot be read: damaged, cut short, or from a version this build does not know.</summary>
+public sealed class ChronicleFormatException(string message) : Exception(message);
+
+/// <summary>The chronicle file's text: versioned JSON, written by hand so trimming cannot drop a member.</summary>
+public static class ChronicleCodec
+{
+    public static byte[] Encode(ChronicleData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            var life = data.Lifetime;
+            w.WriteStartObject();
+            w.WriteNumber("version", ChronicleData.CurrentVersion);
+            w.WriteStartObject("lifetime");
+            w.WriteNumber("secondsPlayed", life.SecondsPlayed);
+            w.WriteNumber("secondsAway", life.SecondsAway);
+            WriteBig(w, "coinsEarned", life.CoinsEarned);
+            WriteBig(w, "specialCoinsEarned", life.SpecialCoinsEarned);
+            WriteInts(w, "purchases", life.Purchases);
+            WriteInts(w, "prestiges", life.Prestiges);
+            WriteInts(w, "launches", life.Launches);
+            WriteBig(w, "bestIncome", life.BestIncome);
+            w.WriteNumber("adsWatched", life.AdsWatched);
+            w.WriteNumber("daysClaimed", life.DaysClaimed);
+            w.WriteNumber("exports", life.Exports);
+            w.WriteNumber("imports", life.Imports);
+            w.WriteNumber("sessions", life.Sessions);
+            w.WriteEndObject();
+            w.WriteStartObject("unlocked");
+            foreach (var (id, when) in data.Unlocked.OrderBy(p => p.Key, StringComparer.Ordinal))
+                w.WriteString(id, when.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+            w.WriteStartArray("income");
+            foreach (var s in data.Income)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(new DateTimeOffset(s.Utc.ToUniversalTime()).ToUnixTimeSeconds());
+                w.WriteNumberValue(Math.Round(s.SecondsPlayed, 1));
+                w.WriteNumberValue(s.PerSecond.mantissa);
+                w.WriteNumberValue(s.PerSecond.exponent);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The data the file holds; throws <see cref="ChronicleFormatException"/> when it holds none this build can read.</summary>
+    public static ChronicleData Decode(ReadOnlySpan<byte> bytes)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes.ToArray()); }
+        catch (JsonException e) { throw new ChronicleFormatException("not valid JSON (" + e.Message + ")"); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new ChronicleFormatException("not a chronicle");
+            if (!root.TryGetProperty("version", out var v) || !v.TryGetInt32(out int version))
+                throw new ChronicleFormatException("no version");
+            if (version != ChronicleData.CurrentVersion)
+                throw new ChronicleFormatException($"version {version}, which this build cannot read (it reads {ChronicleData.CurrentVersion})");
+
+            var data = new ChronicleData();
+            var life = data.Lifetime;
+            var l = Member(root, "lifetime", JsonValueKind.Object);
+            life.SecondsPlayed = Seconds(l, "secondsPlayed");
+            life.SecondsAway = Seconds(l, "secondsAway");
+            life.CoinsEarned = Big(l, "coinsEarned");
+            life.SpecialCoinsEarned = Big(l, "specialCoinsEarned");
+            life.Purchases = Ints(l, "purchases");
+            life.Prestiges = Ints(l, "prestiges");
+            life.Launches = Ints(l, "launches");
+            life.BestIncome = Big(l, "bestIncome");
+            life.AdsWatched = Count(l, "adsWatched");
+            life.DaysClaimed = Count(l, "daysClaimed");
+            life.Exports = Count(l, "exports");
+            life.Imports = Count(l, "imports");
+            life.Sessions = Count(l, "sessions");
+
+            foreach (var p in Member(root, "unlocked", JsonValueKind.Object).EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String
+                    || !DateTime.TryParse(p.Value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal, out var when))
+                    throw new ChronicleFormatException($"unlocked \"{p.Name}\" has no date");
+                data.Unlocked[p.Name] = DateTime.SpecifyKind(when, DateTimeKind.Utc);
+            }
+            foreach (var s in Member(root, "income", JsonValueKind.Array).EnumerateArray())
+            {
+                if (s.ValueKind != JsonValueKind.Array || s.GetArrayLength() != 4
+                    || !s[0].TryGetInt64(out long unix) || unix < 0 || unix > 253402300799
+                    || !s[1].TryGetDouble(out double played) || !double.IsFinite(played) || played < 0
+                    || !s[2].TryGetDouble(out double m) || !double.IsFinite(m) || m < 0
+                    || !s[3].TryGetInt64(out long e))
+                    throw new ChronicleFormatException("an income point is damaged");
+                data.Income.Add(new IncomeSample(DateTimeOffset.FromUnixTimeSeconds(unix).UtcDateTime, played, BigValue.FromStored(m, e)));
+            }
+            return data;
+        }
+    }
+
+    private static void WriteBig(Utf8JsonWriter w, string name, BigValue value)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(value.mantissa);
+        w.WriteNumberValue(value.exponent);
+        w.WriteEndArray();
+    }
+
+    private static void WriteInts(Utf8JsonWriter w, string name, int[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (int v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
+    }
+
+    private static JsonElement Member(JsonElement parent, string name, JsonValueKind kind)
+    {
+        if (!parent.TryGetProperty(name, out var node) || node.ValueKind != kind)
+            throw new ChronicleFormatException($"\"{name}\" is missing or damaged");
+        return node;
+    }
+
+    // Members a later version 1 build added are read as 0 when absent; present ones must be sound.
+    private static double Seconds(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var node)) return 0;
+        if (!node.TryGetDouble(out double value) || !double.IsFinite(value) || value < 0)
+            throw new ChronicleFormatException($"\"{name}\" is damaged");
+        return value;
+    }
+
+    private static int Count(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var node)) return 0;
+        if (!node.TryGetInt32(out int value) || value < 0) throw new ChronicleFormatException($"\"{name}\" is damaged");
+        return value;
+    }
+
+    private static BigValue Big(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var node)) return BigValue.Zero;
+        if (node.ValueKind != JsonValueKind.Array || node.GetArrayLength() != 2
+            || !node[0].TryGetDouble(out double m) || !double.IsFinite(m) || m < 0
+            || !node[1].TryGetInt64(out long e))
+            throw new ChronicleFormatException($"\"{name}\" is damaged");
+        return BigValue.FromStored(m, e);
+    }
+
+    private static int[] Ints(JsonElement parent, string name)
+    {
+        var values = new int[LifetimeRecord.PlanetCount];
+        if (!parent.TryGetProperty(name, out var node)) return values;
+        if (node.ValueKind != JsonValueKind.Array || node.GetArrayLength() != values.Length)
+            throw new ChronicleFormatException($"\"{name}\" is damaged");
+        for (int i = 0; i < values.Length; i++)
+            if (!node[i].TryGetInt32(out values[i]) || values[i] < 0) throw new ChronicleFormatException($"\"{name}\" is damaged");
+        return values;
+    }
+}
+
+/// <summary>
+/// The chronicle file of one data folder: crash-safe writes, and a load that keeps a file it
+/// cannot read aside (never over-written) and starts a fresh chronicle so the game goes on.
+/// </summary>
+public sealed class ChronicleStore(string dataDirectory, IFileSystem files, IClock clock, ILog? log)
+{
+    public const string FileName = "chronicle.json";
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    public string Path => System.IO.Path.Combine(dataDirectory, FileName);
+    /// <summary>What the last load found wrong, for the player; null when it read cleanly or found no file.</summary>
+    public string? LoadProblem { get; private set; }
+    /// <summary>Why writes are failing, while they are.</summary>
+    public string? Failure { get; private set; }
+    // Set when an unreadable file could not be moved aside: it is then never written over.
+    private bool unreadableInPlace;
+
+    public ChronicleData Load()
+    {
+        LoadProblem = null;
+        unreadableInPlace = false;
+        string problem;
+        try
+        {
+            if (!files.FileExists(Path)) return new ChronicleData();
+            if (files.Length(Path) > MaxFileBytes) problem = "the file is far too large";
+            else return ChronicleCodec.Decode(files.ReadAllBytes(Path));
+        }
+        catch (ChronicleFormatException ex) { problem = ex.Message; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { problem = ex.Message; }
+
+        string? aside = KeepAside();
+        unreadableInPlace = aside == null;
+        LoadProblem = $"The lifetime record could not be read ({problem}); a new one was started"
+            + (aside != null ? $" and the old file kept as {aside}." : ", but the old file could not be kept aside.");
+        log?.Error(LoadProblem);
+        return new ChronicleData();
+    }
+
+    /// <summary>Writes the chronicle crash-safe. False (logged once while it keeps failing) when it could not.</summary>
+    public bool Save(ChronicleData data)
+    {
+        if (unreadableInPlace) return false;
+        try
+        {
+            files.CreateDirectory(dataDirectory);
+            files.WriteAllBytesAtomic(Path, ChronicleCodec.Encode(data));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (Failure == null) log?.Error("The lifetime record could not be saved: " + ex.Message);
+            Failure = StorageProblem.Describe(ex);
+            return false;
+        }
+        if (Failure != null) log?.Info("The lifetime record is saved again.");
+        Failure = null;
+        return true;
+    }
+
+    private string? KeepAside()
+    {
+        string stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = System.IO.Path.Combine(dataDirectory, $"chronicle.unreadable-{stamp}.json");
+        for (int n = 2; files.FileExists(aside); n++)
+            aside = System.IO.Path.Combine(dataDirectory, $"chronicle.unreadable-{stamp}-{n}.json");
+        try { files.Move(Path, aside); return aside; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { files.Copy(Path, aside); return aside; }
+            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
+            {
+                log?.Error($"Could not keep {Path} aside: {ex.Message}; {ex2.Message}");
+                return null;
+            }
+        }
+    }
+}
