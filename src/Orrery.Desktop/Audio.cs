@@ -99,10 +99,16 @@ public static class Synth
 public sealed class AudioSystem : IDisposable
 {
     public bool Ready { get; }
-    private readonly Dictionary<string, Sound> effects = new();
+    private readonly Dictionary<string, (Sound Sound, float Level)> effects = new();
     private Music music;
     private bool hasMusic;
     private bool musicPlaying;
+    private bool musicMuted;
+    private float musicVolume = 1;
+    // The player's effects volume, laid over each clip's own level as it plays.
+    private float effectsVolume = 1;
+    // The music's own level before the player's volume: a pad under the effects.
+    private const float MusicLevel = 0.35f;
 
     public AudioSystem(ILog log, bool enabled)
     {
@@ -123,7 +129,7 @@ public sealed class AudioSystem : IDisposable
         if (hasMusic)
         {
             music.Looping = true;
-            Raylib.SetMusicVolume(music, 0.35f);
+            ApplyMusicVolume();
         }
     }
 
@@ -132,8 +138,7 @@ public sealed class AudioSystem : IDisposable
         var wave = Raylib.LoadWaveFromMemory(".wav", Synth.Wav(samples));
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        Raylib.SetSoundVolume(sound, volume);
-        effects[name] = sound;
+        effects[name] = (sound, volume);
     }
 
     public void PlayEffect(string clip)
@@ -141,7 +146,8 @@ public sealed class AudioSystem : IDisposable
         if (!Ready) return;
         // Clips the game names that we did not make play as the click, so every button answers.
         if (!effects.TryGetValue(clip, out var s) && !effects.TryGetValue("click", out s)) return;
-        Raylib.PlaySound(s);
+        Raylib.SetSoundVolume(s.Sound, s.Level * effectsVolume);
+        Raylib.PlaySound(s.Sound);
     }
 
     public void StartMusic()
@@ -153,8 +159,22 @@ public sealed class AudioSystem : IDisposable
 
     public void SetMusicMuted(bool muted)
     {
+        musicMuted = muted;
+        ApplyMusicVolume();
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = Math.Clamp(volume, 0, 1);
+        ApplyMusicVolume();
+    }
+
+    public void SetEffectsVolume(float volume) => effectsVolume = Math.Clamp(volume, 0, 1);
+
+    private void ApplyMusicVolume()
+    {
         if (!Ready || !hasMusic) return;
-        Raylib.SetMusicVolume(music, muted ? 0 : 0.35f);
+        Raylib.SetMusicVolume(music, musicMuted ? 0 : MusicLevel * musicVolume);
     }
 
     /// <summary>Feeds the music stream; once per frame.</summary>
@@ -166,7 +186,7 @@ public sealed class AudioSystem : IDisposable
     public void Dispose()
     {
         if (!Ready) return;
-        foreach (var s in effects.Values.Distinct()) Raylib.UnloadSound(s);
+        foreach (var s in effects.Values.Select(e => e.Sound).Distinct()) Raylib.UnloadSound(s);
         effects.Clear();
         if (hasMusic) Raylib.UnloadMusicStream(music);
         Raylib.CloseAudioDevice();
@@ -177,8 +197,14 @@ public sealed class AudioSystem : IDisposable
 public sealed class EffectsPlayer : IAudioPlayer
 {
     private readonly AudioSystem audio;
+    private float volume = 1;
     public EffectsPlayer(AudioSystem audio) { this.audio = audio; }
     public bool Mute { get; set; }
+    public float Volume
+    {
+        get => volume;
+        set { volume = value; audio.SetEffectsVolume(value); }
+    }
     public int Played { get; private set; }
     public void PlayOneShot(string clip)
     {
@@ -194,7 +220,13 @@ public sealed class MusicPlayer : IAudioPlayer
 {
     private readonly AudioSystem audio;
     private bool mute;
+    private float volume = 1;
     public MusicPlayer(AudioSystem audio) { this.audio = audio; }
+    public float Volume
+    {
+        get => volume;
+        set { volume = value; audio.SetMusicVolume(value); }
+    }
     public bool Mute
     {
         get => mute;

@@ -11,6 +11,9 @@ public enum PointerCursor { Arrow, Hand, Text }
 /// the pointer is still on the button. A press on a list that moves far enough scrolls it instead.
 /// A quick tap can fall within one frame, and then the window may report only its release: a
 /// release with no press held counts as a click on the button under it.
+/// A press on a slider moves its knob there and drags it, never the list it lies in; the slider
+/// is told the change is done once, when the button is let go. The wheel and the arrow keys move
+/// the slider under the pointer, or else the one last pressed, by one step.
 /// </summary>
 public sealed class PointerInput
 {
@@ -19,6 +22,9 @@ public sealed class PointerInput
     private readonly FieldInput fields;
     private UiObject? pressTarget;
     private UiObject? dragScroll;
+    private Slider? sliding;
+    // The slider last pressed: the arrow keys move it while the pointer is on no other.
+    private Slider? keySlider;
     private Vector2 pressAt;
     private float pressOffset;
     private bool dragging;
@@ -50,7 +56,7 @@ public sealed class PointerInput
         Pointer = fit.ToLogical(s.Pointer);
         var hover = blocked ? null : screen.TopHit(Pointer, HitKind.Button, HitKind.Field);
         Hovered = hover?.Target;
-        Cursor = hover is { Target: Button { Interactable: true } } ? PointerCursor.Hand
+        Cursor = hover is { Target: Button { Interactable: true } or Slider { Interactable: true } } ? PointerCursor.Hand
             : hover is { Target: InputField } ? PointerCursor.Text : PointerCursor.Arrow;
 
         if (!blocked)
@@ -82,8 +88,17 @@ public sealed class PointerInput
             }
             if (pressTarget is InputField f) fields.Focus(f, s, Pointer);
             else if (fields.Focused != null) fields.Unfocus();
+            keySlider = null;
+            if (pressTarget is Slider { Interactable: true } sl)
+            {
+                sliding = keySlider = sl;
+                dragScroll = null;
+                SlideTo(sl);
+            }
         }
-        if ((s.Down & PointerButtons.Left) != 0)
+        if ((s.Down & PointerButtons.Left) != 0 && sliding != null)
+            SlideTo(sliding);
+        else if ((s.Down & PointerButtons.Left) != 0)
         {
             if (dragScroll != null && !dragging && Math.Abs(Pointer.Y - pressAt.Y) > DragThreshold && pressTarget is not InputField)
                 dragging = true;
@@ -101,8 +116,20 @@ public sealed class PointerInput
         {
             // Without a press held, the press was lost within this frame: the tap is where it was let go.
             var target = held ? pressTarget : hover?.Target;
-            if (!dragging && target is Button b && hover is { } h && ReferenceEquals(h.Target, b))
+            if (sliding != null)
+            {
+                SlideTo(sliding);
+                sliding.Commit();
+            }
+            else if (!held && target is Slider { Interactable: true } tapped)
+            {
+                keySlider = tapped;
+                SlideTo(tapped);
+                tapped.Commit();
+            }
+            else if (!dragging && target is Button b && hover is { } h && ReferenceEquals(h.Target, b))
                 b.Press();
+            sliding = null;
             held = false;
             pressTarget = null;
             dragging = false;
@@ -110,9 +137,32 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>The knob to where the pointer is along the track, the pointer's height aside.</summary>
+    private void SlideTo(Slider sl) => sl.Move(SliderPainter.ValueAt(screen.AbsoluteOf(sl), Pointer.X));
+
+    /// <summary>Arrow keys step the slider under the pointer, or the one last pressed; Home and End go to the ends.</summary>
+    public void Keys(InputSnapshot s)
+    {
+        var sl = Hovered as Slider ?? keySlider;
+        if (sl is not { Interactable: true } || !sl.ActiveInHierarchy) return;
+        int steps = 0;
+        if (s.KeyHit(Raylib_cs.KeyboardKey.Right) || s.KeyHit(Raylib_cs.KeyboardKey.Up)) steps++;
+        if (s.KeyHit(Raylib_cs.KeyboardKey.Left) || s.KeyHit(Raylib_cs.KeyboardKey.Down)) steps--;
+        bool moved = steps != 0 && sl.Nudge(steps);
+        if (s.KeyPressed(Raylib_cs.KeyboardKey.Home)) moved |= sl.Move(0);
+        if (s.KeyPressed(Raylib_cs.KeyboardKey.End)) moved |= sl.Move(1);
+        if (moved) sl.Commit();
+    }
+
     private void Wheel(InputSnapshot s)
     {
         if (s.Wheel == 0) return;
+        // Over a slider the wheel turns the slider, not the list.
+        if (Hovered is Slider { Interactable: true } sl)
+        {
+            if (sl.Nudge(s.Wheel > 0 ? 1 : -1)) sl.Commit();
+            return;
+        }
         var hit = screen.TopHit(Pointer, HitKind.Scroll, HitKind.Scroll);
         if (hit == null) return;
         var st = screen.ScrollOf(hit.Value.Target);

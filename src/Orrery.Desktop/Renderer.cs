@@ -90,6 +90,7 @@ public sealed class Renderer : IScreenPainter
             case Button button: buttons.Draw(button, r, planet, fade, pressed); break;
             case Image image: ImagePainter.Draw(image, r, fade, Time); break;
             case InputField field: fields.Draw(field, r, planet, fade); break;
+            case Slider slider: SliderPainter.Draw(slider, r, planet, fade, ReferenceEquals(screen.Hovered, slider), pressed); break;
             default: panels.Draw(o, r, planet, fade); break;
         }
     }

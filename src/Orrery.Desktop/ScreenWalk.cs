@@ -208,7 +208,7 @@ public sealed class ScreenWalk
     /// </summary>
     private static float? OpaqueRadius(UiObject o)
     {
-        if (!o.Active || o is Button or Label or Image or InputField) return null;
+        if (!o.Active || o is Button or Label or Image or InputField or Slider) return null;
         var l = o.Layout;
         bool custom = o.Background.A == 255;
         switch (o.Style)
@@ -358,6 +358,11 @@ public sealed class ScreenWalk
                     AddHit(o, r, HitKind.Button);
                     break;
                 }
+            case Slider slider:
+                // A slider is reached like a button; held, it looks pressed wherever the pointer goes.
+                painter?.Node(o, r, planet, fade, slider.Interactable && ReferenceEquals(Pressed, slider));
+                AddHit(o, r, HitKind.Button);
+                break;
             case InputField: painter?.Node(o, r, planet, fade, false); AddHit(o, r, HitKind.Field); break;
             case Label or Image: painter?.Node(o, r, planet, fade, false); break;
             default:

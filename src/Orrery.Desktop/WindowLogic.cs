@@ -56,7 +56,11 @@ public sealed class WindowLogic
         root.Hovered = Pointer.Hovered;
         root.HoveredArea = Pointer.Hovered is { } hovered ? Screen.AbsoluteOf(hovered) : null;
         Fields.Update(input);
-        if (!Fields.Typing) Keys.Update(input);
+        if (!Fields.Typing)
+        {
+            Pointer.Keys(input);
+            Keys.Update(input);
+        }
     }
 
     /// <summary>After the game's step: what the screen now shows.</summary>

@@ -204,6 +204,67 @@ public class InputField : UiObject
     public bool ReadOnly { get; set; }
 }
 
+/// <summary>
+/// A value from 0 to 1 set by dragging along a track. <see cref="OnChanged"/> follows every move,
+/// live; <see cref="OnCommitted"/> runs once a change is finished (the drag let go, a click, a
+/// key or a wheel notch), for what should not happen every frame, such as writing it down.
+/// </summary>
+public class Slider : UiObject
+{
+    private float value;
+
+    public Slider(string name, Rect layout) : base(name, layout) { }
+
+    public bool Interactable { get; set; } = true;
+    /// <summary>The value lands on multiples of this (none when 0); keys and the wheel move by it.</summary>
+    public float Step { get; set; } = 0.05f;
+    public Action<float>? OnChanged { get; set; }
+    public Action<float>? OnCommitted { get; set; }
+
+    public float Value
+    {
+        get => value;
+        set => this.value = Snap(value);
+    }
+
+    /// <summary>A move as the player makes it: ignored while hidden or not interactable; true when the value changed.</summary>
+    public bool Move(float to)
+    {
+        if (!ActiveInHierarchy || !Interactable) return false;
+        float v = Snap(to);
+        if (v == value) return false;
+        value = v;
+        OnChanged?.Invoke(v);
+        return true;
+    }
+
+    /// <summary>One step up (positive) or down.</summary>
+    public bool Nudge(int steps) => Move(value + steps * (Step > 0 ? Step : 0.05f));
+
+    /// <summary>The end of a change: the player let go.</summary>
+    public void Commit()
+    {
+        if (ActiveInHierarchy && Interactable) OnCommitted?.Invoke(value);
+    }
+
+    /// <summary>A move and its end at once: a click, a key or a test.</summary>
+    public bool Slide(float to)
+    {
+        bool moved = Move(to);
+        if (moved) Commit();
+        return moved;
+    }
+
+    private float Snap(float v)
+    {
+        if (float.IsNaN(v)) return value;
+        v = Math.Clamp(v, 0f, 1f);
+        if (Step > 0) v = Math.Clamp(MathF.Round(v / Step) * Step, 0f, 1f);
+        // Steps like 0.05 do not add up exactly in binary: keep the value as the step's decimal.
+        return MathF.Round(v, 4);
+    }
+}
+
 /// <summary>A container that holds copies of a template object (the daily-reward tiles).</summary>
 public class TemplateContainer : UiObject
 {

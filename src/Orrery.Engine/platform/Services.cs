@@ -4,6 +4,8 @@ namespace Orrery.Platform;
 public interface IAudioPlayer
 {
     bool Mute { get; set; }
+    /// <summary>How loud, 0 to 1, apart from <see cref="Mute"/>: muting keeps it, 0 is silent but not muted.</summary>
+    float Volume { get; set; }
     void PlayOneShot(string clip);
     /// <summary>Starts the looping track (the music player only).</summary>
     void PlayLoop(string clip);
@@ -29,6 +31,10 @@ public interface IUrlOpener
 public sealed class SilentAudioPlayer : IAudioPlayer
 {
     public bool Mute { get; set; }
+    private float volume = 1;
+    public float Volume { get => volume; set { volume = value; Volumes.Add(value); } }
+    /// <summary>Every volume set, in order: what a drag sent to the player frame by frame.</summary>
+    public List<float> Volumes { get; } = new();
     public List<string> Played { get; } = new();
     public void PlayOneShot(string clip) { if (!Mute) Played.Add(clip); }
     public void PlayLoop(string clip) { }

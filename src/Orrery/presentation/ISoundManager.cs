@@ -1,13 +1,21 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Orrery.Platform;
 
 namespace Orrery.Presentation;
 
-/// <summary>The music and effects channels and their two mute switches, kept in the preferences.</summary>
+/// <summary>
+/// The music and effects channels, their two mute switches and their two volumes, kept in the
+/// preferences. A volume is apart from its switch: muting keeps it, and 0 is silent but not muted.
+/// </summary>
 public sealed class ISoundManager
 {
     public const string MusicKey = "muted";
     public const string EffectsKey = "_toogleEffectsmuted";
+    public const string MusicVolumeKey = "musicVolume";
+    public const string EffectsVolumeKey = "effectsVolume";
+    public const float DefaultMusicVolume = 0.8f;
+    public const float DefaultEffectsVolume = 1f;
 
     /// <summary>The one live instance; empty until the first one registers itself.</summary>
     public static ISoundManager? Instance;
@@ -20,6 +28,11 @@ public sealed class ISoundManager
     public bool effectMuted;
     public Image soundOnIconClick = null!, soundOffIconClick = null!;
     public Label soundOffIconTextClick = null!;
+
+    public float musicVolume = DefaultMusicVolume;
+    public float effectsVolume = DefaultEffectsVolume;
+    public Slider musicSlider = null!, effectsSlider = null!;
+    public Label musicVolumeText = null!, effectsVolumeText = null!;
 
     public IPreferenceStore prefs = null!;
     /// <summary>The looping track the music player starts with.</summary>
@@ -58,7 +71,75 @@ public sealed class ISoundManager
         LoadClick();
         UpdateButtonIconClick();
         _IeffectsSource.Mute = effectMuted;
+        LoadVolumes();
+        _ImusicSource.Volume = musicVolume;
+        _IeffectsSource.Volume = effectsVolume;
+        ShowVolumes();
         _ImusicSource.PlayLoop(musicClip);
+    }
+
+    public void LoadVolumes()
+    {
+        musicVolume = ReadVolume(prefs, MusicVolumeKey, DefaultMusicVolume);
+        effectsVolume = ReadVolume(prefs, EffectsVolumeKey, DefaultEffectsVolume);
+    }
+
+    /// <summary>A stored volume, 0 to 1; anything else stored (out of range, not a number, none) reads as the default.</summary>
+    public static float ReadVolume(IPreferenceStore prefs, string key, float fallback)
+    {
+        if (!prefs.HasKey(key)) return fallback;
+        // A hand-edited whole number (0 or 1) is stored as a number, not as text.
+        int whole = prefs.GetInt(key, -1);
+        if (whole is 0 or 1) return whole;
+        string text = prefs.GetString(key, "");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < 0 || v > 1)
+            return fallback;
+        return v;
+    }
+
+    public static string FormatVolume(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>The music volume while it moves: the player follows at once, the preferences wait for <see cref="SaveMusicVolume"/>.</summary>
+    public void SetMusicVolume(float v)
+    {
+        if (Destroyed) return;
+        musicVolume = Math.Clamp(v, 0, 1);
+        _ImusicSource.Volume = musicVolume;
+        ShowVolumes();
+    }
+
+    public void SetEffectsVolume(float v)
+    {
+        if (Destroyed) return;
+        effectsVolume = Math.Clamp(v, 0, 1);
+        _IeffectsSource.Volume = effectsVolume;
+        ShowVolumes();
+    }
+
+    public void SaveMusicVolume()
+    {
+        if (!Destroyed) prefs.SetString(MusicVolumeKey, FormatVolume(musicVolume));
+    }
+
+    /// <summary>Written down, and a click at the new level so the player hears it.</summary>
+    public void SaveEffectsVolume()
+    {
+        if (Destroyed) return;
+        prefs.SetString(EffectsVolumeKey, FormatVolume(effectsVolume));
+        PlaySound("click");
+    }
+
+    private void ShowVolumes()
+    {
+        Show(musicSlider, musicVolumeText, musicVolume);
+        Show(effectsSlider, effectsVolumeText, effectsVolume);
+    }
+
+    private static void Show(Slider? slider, Label? text, float v)
+    {
+        if (slider != null) slider.Value = v;
+        // A number and a percent sign read the same in every language.
+        if (text != null) text.Text = ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + " %";
     }
 
     // Only 1 counts as muted: any other stored value, or none, plays.

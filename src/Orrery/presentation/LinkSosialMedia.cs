@@ -2,21 +2,32 @@ using Orrery.Platform;
 
 namespace Orrery.Presentation;
 
-/// <summary>Opens the studio's Instagram page and the game's store page in the player's browser.</summary>
+/// <summary>
+/// Opens the studio's Instagram page and the game's own page, where the player can rate it, in the
+/// player's browser. The game's page is a setting ("gamePage"): the game has no page of its own
+/// to point at, so by default there is none and the rate button stays greyed with a note.
+/// </summary>
 public sealed class LinkSosialMedia
 {
     public const string DefaultInstagramAddress = "https://www.instagram.com/orrerygame/";
-    public const string DefaultStoreAddress = "https://play.google.com/store/apps/details?id=com.orrery.idletycoon";
+    public const string GamePageKey = "gamePage";
+    public const string DefaultGamePage = "";
 
-    // Configuration: the scene may replace either address.
+    // Configuration: the scene may replace the address.
     public string instagramAddress = DefaultInstagramAddress;
-    public string storeAddress = DefaultStoreAddress;
 
     public IUrlOpener urlOpener = null!;
     public ILog log = null!;
+    public IPreferenceStore? prefs;
+
+    /// <summary>The game's page as set, trimmed; empty when none is set.</summary>
+    public string GamePage => (prefs?.GetString(GamePageKey, DefaultGamePage) ?? DefaultGamePage).Trim();
+
+    /// <summary>True when the set page is one the rate button may open.</summary>
+    public bool HasGamePage => IsWebAddress(GamePage, out _);
 
     public void Instagram() => Open(instagramAddress);
-    public void GooglePlayGameLike() => Open(storeAddress);
+    public void GooglePlayGameLike() => Open(GamePage);
 
     /// <summary>Only absolute http or https addresses reach the opener; anything else is refused with a log line.</summary>
     public bool Open(string address)

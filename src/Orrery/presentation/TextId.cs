@@ -102,6 +102,10 @@ public static class TextId
     public const string SaveImportYes = "save.importYes";
     public const string SaveImportNo = "save.importNo";
 
+    // Volume sliders and the rate link.
+    public const string SoundVolume = "sound.volume";
+    public const string LinksNoPage = "links.noPage";
+
     /// <summary>Every id, in declared order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextId)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

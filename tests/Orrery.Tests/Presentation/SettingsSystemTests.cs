@@ -207,11 +207,13 @@ public class ExitAndLinkTests
     [Fact]
     public void The_link_buttons_open_the_two_pages()
     {
-        using var h = Started();
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(LinkSosialMedia.GamePageKey, "https://orrery.example/rate");
+        using var h = SceneHarness.Started(firstFrame: 0, prefs: prefs);
         h.Scene.gamescenemi.settingsGroup.SetActive(true);
         Assert.True(h.Scene.Press("RateUsButton"));
         Assert.True(h.Scene.Press("InstagramButton"));
-        Assert.Equal([new Uri(LinkSosialMedia.DefaultStoreAddress), new Uri(LinkSosialMedia.DefaultInstagramAddress)], h.Urls.Opened);
+        Assert.Equal([new Uri("https://orrery.example/rate"), new Uri(LinkSosialMedia.DefaultInstagramAddress)], h.Urls.Opened);
     }
 
     [Theory]
