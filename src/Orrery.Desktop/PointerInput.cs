@@ -12,8 +12,8 @@ public enum PointerCursor { Arrow, Hand, Text }
 /// A quick tap can fall within one frame, and then the window may report only its release: a
 /// release with no press held counts as a click on the button under it.
 /// A press on a slider moves its knob there and drags it, never the list it lies in; the slider
-/// is told the change is done once, when the button is let go. The wheel and the arrow keys move
-/// the slider under the pointer, or else the one last pressed, by one step.
+/// is told the change is done once, when the button is let go. The slider last pressed takes the
+/// wheel while the pointer is on it, and the arrow keys (or the one under the pointer), a step each.
 /// </summary>
 public sealed class PointerInput
 {
@@ -157,8 +157,9 @@ public sealed class PointerInput
     private void Wheel(InputSnapshot s)
     {
         if (s.Wheel == 0) return;
-        // Over a slider the wheel turns the slider, not the list.
-        if (Hovered is Slider { Interactable: true } sl)
+        // Over the slider last pressed the wheel turns the slider; over any other it scrolls the list,
+        // so a page scrolled by the wheel does not catch on each slider passing under the pointer.
+        if (Hovered is Slider { Interactable: true } sl && ReferenceEquals(sl, keySlider))
         {
             if (sl.Nudge(s.Wheel > 0 ? 1 : -1)) sl.Commit();
             return;
