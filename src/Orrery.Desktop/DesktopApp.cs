@@ -226,7 +226,6 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The interactive loop, or a fixed number of frames for --frames.</summary>
     public int Run()
     {
-        if (options.Page != null) Scene.gamescenemi.ChangeTabsV2(options.Page);
         if (options.ShowAll) ShowEverything();
         int target = options.Frames;
         var times = options.Stats ? new List<double>(target) : null;
@@ -257,6 +256,8 @@ public sealed class DesktopApp : IDisposable
             double t0 = sw.Elapsed.TotalMilliseconds;
             Frame(dt, last ? options.Screenshot : null);
             if (CaptureProblem != null) break;
+            // After the first frame, whose first-run start-up goes to the planet page itself.
+            if (n == 1 && options.Page != null) Scene.gamescenemi.ChangeTabsV2(options.Page);
             double t1 = sw.Elapsed.TotalMilliseconds;
             if (options.ShowAll) ShowEverything();
             // The first frames load fonts and warm the JIT; they are not what a player feels.
