@@ -23,13 +23,13 @@ public sealed partial class GameScene
         e.root = root;
         game.BeforePrestige = () => savesystem.History.Take(game.data, SnapshotReason.BeforePrestige);
 
-        var section = SettingsSection("HistorySection", 300);
-        float w = section.Layout.W - 32, half = (w - 16) / 2;
+        var section = SettingsSection("HistorySection", 420);
+        float w = section.Layout.W - 32;
         Text(section, "HistoryTitleText", new Rect(16, 12, w, 36), TextId.HistoryTitle, 24);
-        Text(section, "HistoryNoteText", new Rect(16, 52, w, 64), TextId.HistoryNote, 18);
-        TextButton(section, "HistoryOpenButton", new Rect(16, 128, half, 72), TextId.HistoryOpen, e.OpenList, "primary");
-        TextButton(section, "StartOverButton", new Rect(32 + half, 128, half, 72), TextId.HistoryStartOver, e.AskStartOver, "secondary");
-        e.statusText = Value(section, "HistoryStatusText", new Rect(16, 212, w, 76), 18);
+        Text(section, "HistoryNoteText", new Rect(16, 52, w, 96), TextId.HistoryNote, 18);
+        TextButton(section, "HistoryOpenButton", new Rect(16, 160, w, 72), TextId.HistoryOpen, e.OpenList, "primary");
+        TextButton(section, "StartOverButton", new Rect(16, 244, w, 72), TextId.HistoryStartOver, e.AskStartOver, "secondary");
+        e.statusText = Value(section, "HistoryStatusText", new Rect(16, 328, w, 80), 18);
 
         BuildRestoreList();
         BuildRestoreConfirm();
@@ -54,7 +54,7 @@ public sealed partial class GameScene
         {
             int index = i;
             var row = panel.Add(new Panel("RestoreRow" + i, new Rect(16, 112 + i * rowHeight, w - 32, rowHeight - 8)) { Style = "card" });
-            float rw = row.Layout.W, bw = 176;
+            float rw = row.Layout.W, bw = 208;
             var date = Value(row, "RestoreRowDate" + i, new Rect(16, 4, rw - bw - 40, 38), 22);
             date.Bold = true;
             var info = Value(row, "RestoreRowInfo" + i, new Rect(16, 40, rw - bw - 40, 32), 18);
@@ -82,7 +82,7 @@ public sealed partial class GameScene
     private void BuildStartOverConfirm()
     {
         var e = earliersaves;
-        var panel = root.Add(new Panel("StartOverPanel", new Rect(60, 380, UiRoot.CanvasWidth - 120, 480))
+        var panel = root.Add(new Panel("StartOverPanel", new Rect(40, 380, UiRoot.CanvasWidth - 80, 480))
         {
             Active = false, Modal = true, Style = "dialog", Background = DialogBackground,
         });
