@@ -58,6 +58,7 @@ public sealed class Tour
         // The consent form is shown once per tour language; answered before the other views.
         if (S.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) consent.Press();
         foreach (var name in new[] { "LoadProblemPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
+        foreach (var name in new[] { "RestoreListPanel", "RestoreConfirmPanel", "StartOverPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
         M.ChangeTabsV2("goearth");
         M.ChangeTabsV2("Game");
     }
@@ -198,6 +199,18 @@ public sealed class Tour
         }));
         v.Add(("load-problem", () => Show(S.root.FindOrNull<Panel>("LoadProblemPanel"))));
         v.Add(("exit", () => Show(S.exitmanager.exitPanel)));
+        v.Add(("restore-list", () =>
+        {
+            // A few earlier saves of the tour's own game, once, so the list has rows.
+            var history = S.savesystem.History;
+            if (history.List().Count == 0)
+                foreach (var reason in new[] { Orrery.Persistence.SnapshotReason.Daily, Orrery.Persistence.SnapshotReason.BeforePrestige, Orrery.Persistence.SnapshotReason.BeforeRestore })
+                    history.Take(S.game.data, reason);
+            M.ChangeTabsV2("Settings");
+            Press("HistoryOpenButton");
+        }));
+        v.Add(("restore-confirm", () => { M.ChangeTabsV2("Settings"); Press("HistoryOpenButton"); Press("RestoreRowButton0"); }));
+        v.Add(("start-over", () => { M.ChangeTabsV2("Settings"); Press("StartOverButton"); }));
         v.Add(("help", () => app.Logic.Keys.HelpOpen = true));
         return v;
     }

@@ -15,6 +15,14 @@ public sealed partial class GameTycoon
     /// <summary>Indexed by planet; Earth is always open and has none.</summary>
     public static IReadOnlyList<LaunchRule?> Launches { get; } = Planet.All.Select(p => p.Launch).ToArray();
 
+    /// <summary>Runs just before a prestige that goes through, while the record still holds the game before it.</summary>
+    public Action? BeforePrestige;
+
+    private void AboutToBuy(Planet operation, string id)
+    {
+        if (id == operation.Prestige.Id && data.coins >= PrestigeCost(operation)) BeforePrestige?.Invoke();
+    }
+
     public BigValue cost1p => PrestigeCost(Planet.Earth);
     public BigValue ycost1p => PrestigeCost(Planet.Ydu8);
     public BigValue acost1p => PrestigeCost(Planet.Atf4);

@@ -15,7 +15,11 @@ public sealed partial class GameTycoon
     public void BuyUpgradeAtf4(string id) => Dispatch(Planet.Atf4, id);
     public void BuyUpgradeMrt87(string id) => Dispatch(Planet.Mrt87, id);
 
-    private void Dispatch(Planet operation, string id) => Act(Purchases.Buy(data, operation, id, upgrademci.Mode(operation)));
+    private void Dispatch(Planet operation, string id)
+    {
+        AboutToBuy(operation, id);
+        Act(Purchases.Buy(data, operation, id, upgrademci.Mode(operation)));
+    }
 
     /// <summary>The identifiers each operation accepts, for tests and the scene's checks.</summary>
     public static IReadOnlyCollection<string> PurchaseIds(Planet operation) => Purchases.Ids(operation);

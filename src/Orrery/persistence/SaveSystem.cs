@@ -27,11 +27,14 @@ public sealed class SaveSystem
     {
         store = new SaveStore(dataDirectory, codec, files ?? DiskFileSystem.Instance, prefs, clock, log);
         copies = new SaveCopyCache(store, codec);
+        History = new SaveHistory(dataDirectory, codec, files ?? DiskFileSystem.Instance, clock, log);
         Prefs = prefs;
         Clock = clock;
     }
 
     public string DataDirectory => store.DataDirectory;
+    /// <summary>The earlier saves kept under history/, written with this save's key.</summary>
+    public SaveHistory History { get; }
     public IPreferenceStore Prefs { get; }
     public IClock Clock { get; }
 
@@ -125,6 +128,9 @@ public sealed class SaveSystem
             else Status(TextId.SaveNotASave);
             return;
         }
+
+        // The game the import replaces stays in the history, to be restored.
+        if (id == 0 && game != null) History.Take(game.data, SnapshotReason.BeforeImport);
 
         // Id 0 is the saves folder; any other id stands for a file of its own in the data folder.
         string path = id == 0 ? SaveFile(objectName) : Path.Combine(DataDirectory, objectName + ".txt");

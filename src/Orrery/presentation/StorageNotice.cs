@@ -20,7 +20,7 @@ public sealed class StorageNotice
     private string? shown, shownId;
 
     /// <summary>The common reasons in the player's language; anything else as the system said it.</summary>
-    private string Reason(string problem) => problem switch
+    public string Reason(string problem) => problem switch
     {
         StorageProblem.DiskFull => texts[TextId.DiskFullReason],
         StorageProblem.ReadOnly => texts[TextId.ReadOnlyReason],

@@ -52,6 +52,32 @@ public static class TextId
     public const string SaveImported = "save.status.imported";
     public const string SaveWrittenTo = "save.status.writtenTo";
 
+    // Earlier saves: the history card, the restore list and start over.
+    public const string HistoryTitle = "history.title";
+    public const string HistoryNote = "history.note";
+    public const string HistoryOpen = "history.open";
+    public const string HistoryStartOver = "history.startOver";
+    public const string HistoryListTitle = "history.listTitle";
+    public const string HistoryEmpty = "history.empty";
+    public const string HistoryRestore = "history.restore";
+    public const string HistoryCoins = "history.coins";
+    public const string HistoryDaily = "history.reason.daily";
+    public const string HistoryBeforeImport = "history.reason.beforeImport";
+    public const string HistoryBeforePrestige = "history.reason.beforePrestige";
+    public const string HistoryBeforeRestore = "history.reason.beforeRestore";
+    public const string HistoryBeforeStartOver = "history.reason.beforeStartOver";
+    public const string HistoryRestoreConfirm = "history.restoreConfirm";
+    public const string HistoryRestoreYes = "history.restoreYes";
+    public const string HistoryCancel = "history.cancel";
+    public const string HistoryRestored = "history.status.restored";
+    public const string HistoryUnreadable = "history.status.unreadable";
+    public const string HistoryNoCopy = "history.status.noCopy";
+    public const string HistoryWriteFailed = "history.status.writeFailed";
+    public const string StartOverConfirm = "history.startOverConfirm";
+    public const string StartOverYes = "history.startOverYes";
+    public const string StartOverDone = "history.status.startedOver";
+    public const string StartOverNoCopy = "history.status.startOverNoCopy";
+
     public const string LoadProblemTitle = "loadProblem.title";
     public const string LoadProblemText = "loadProblem.text";
     public const string LoadProblemOk = "loadProblem.ok";

@@ -81,6 +81,7 @@ public sealed partial class GameScene
         BuildSound();
         BuildDisplay();
         BuildSaveScreen();
+        BuildHistory();
         BuildExitAndLinks();
         BuildRewards();
         BuildStorageNotice();
@@ -119,6 +120,8 @@ public sealed partial class GameScene
         RegisterRewardComponents();
         RegisterHintComponents();
         engine.AddComponent(nameof(Chronicle), null, chronicle.Update);
+        // After the main controller's start, so the day's copy is of the loaded game.
+        engine.AddComponent(nameof(EarlierSaves), earliersaves.Start, earliersaves.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }

@@ -71,6 +71,10 @@ public class LanguageInterfaceTextTests
             TextId.WhyMissingCoins, TextId.WhyMissingSpecial, TextId.WhyAffordIn, TextId.WhyAffordDays, TextId.WhyAffordNow,
             TextId.WhyNoIncome, TextId.WhySpecialOnly, TextId.WhyLevelGain, TextId.WhyPowerGain, TextId.WhyNoAd, TextId.WhyBoostFull,
             TextId.WhyEach, TextId.WhyTotal, TextId.HintPrestigeNext, TextId.HintPrestigePays, TextId.HintPrestigeReady, TextId.SaveCopied,
+            // The earlier saves' rows and outcomes.
+            TextId.HistoryCoins, TextId.HistoryDaily, TextId.HistoryBeforeImport, TextId.HistoryBeforePrestige, TextId.HistoryBeforeRestore,
+            TextId.HistoryBeforeStartOver, TextId.HistoryRestored, TextId.HistoryUnreadable, TextId.HistoryNoCopy, TextId.HistoryWriteFailed,
+            TextId.StartOverDone, TextId.StartOverNoCopy,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);
