@@ -119,6 +119,7 @@ public sealed partial class GameScene
         RegisterRewardComponents();
         RegisterHintComponents();
         engine.AddComponent(nameof(Chronicle), null, chronicle.Update);
+        engine.AddComponent(nameof(LifetimeStatistics), null, lifetimestatistics.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
