@@ -90,7 +90,10 @@ public sealed class IncomePlot
 
         double now = points[^1].Played;
         // The span shown: from the oldest point, at least five minutes, at most the day of play kept.
-        double span = Math.Clamp(now - points[0].Played, 300, Chronicle.PlotSeconds);
+        // Whole hours, or whole five minutes under an hour, so the axis reads plainly.
+        double span = now - points[0].Played;
+        double unit = span > 3600 ? 3600 : 300;
+        span = Math.Clamp(Math.Ceiling(span / unit) * unit, 300, Chronicle.PlotSeconds);
         double lo = double.MaxValue, hi = double.MinValue;
         foreach (var p in points)
         {

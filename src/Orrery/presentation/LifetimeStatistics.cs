@@ -81,6 +81,8 @@ public sealed class LifetimeStatistics
     {
         ArgumentNullException.ThrowIfNull(texts);
         var (id, big, small) = DurationParts(seconds);
+        // "24 h", not "24 h 0 min".
+        if (small == 0) id = id switch { TextId.DurMinutes => TextId.DurMinutesOnly, TextId.DurHours => TextId.DurHoursOnly, TextId.DurDays => TextId.DurDaysOnly, _ => id };
         return texts[id, Methods.NotationMethod(new BigValue(big), "F0"), small];
     }
 

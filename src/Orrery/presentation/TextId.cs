@@ -85,6 +85,9 @@ public static class TextId
     public const string DurMinutes = "life.dur.min";
     public const string DurHours = "life.dur.h";
     public const string DurDays = "life.dur.d";
+    public const string DurMinutesOnly = "life.dur.minOnly";
+    public const string DurHoursOnly = "life.dur.hOnly";
+    public const string DurDaysOnly = "life.dur.dOnly";
     public const string LifePlotTitle = "life.plot.title";
     public const string LifePlotNow = "life.plot.now";
     public const string LifePlotAgo = "life.plot.ago";

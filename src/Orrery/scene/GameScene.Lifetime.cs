@@ -23,11 +23,11 @@ public sealed partial class GameScene
         l.window = dialog;
         float w = dialog.Layout.W;
         // Two value columns at the right; the caption takes the rest.
-        const float left = 32, allTimeW = 160, sessionW = 150, gap = 8;
+        const float left = 32, allTimeW = 140, sessionW = 120, gap = 8;
         float allTimeX = w - 32 - allTimeW, sessionX = allTimeX - gap - sessionW, captionW = sessionX - gap - left;
 
         Text(dialog, "LifeTitle", new Rect(24, y, captionW, 36), TextId.LifeTitle, 24).Bold = true;
-        Text(dialog, "LifeSessionColumn", new Rect(sessionX, y + 8, sessionW, 28), TextId.LifeSessionColumn, 17, TextAlign.Right).Color = NoteColour;
+        Text(dialog, "LifeSessionColumn", new Rect(sessionX - 40, y + 8, sessionW + 40, 28), TextId.LifeSessionColumn, 17, TextAlign.Right).Color = NoteColour;
         Text(dialog, "LifeAllTimeColumn", new Rect(allTimeX, y + 8, allTimeW, 28), TextId.LifeAllTimeColumn, 17, TextAlign.Right).Color = NoteColour;
         y += 40;
         for (int i = 0; i < LifetimeStatistics.RowIds.Length; i++, y += LifeRow)

@@ -193,6 +193,8 @@ public sealed class LifetimeRecordTests
     [InlineData(61, "1 min 1 s")]
     [InlineData(3 * 3600 + 125, "3 h 2 min")]
     [InlineData(3 * 86400 + 4 * 3600 + 59, "3 d 4 h")]
+    [InlineData(86400, "1 d")]
+    [InlineData(7200, "2 h")]
     [InlineData(double.NaN, "0 s")]
     public void Durations_read_in_their_two_largest_units(double seconds, string text) =>
         Assert.Equal(text, LifetimeStatistics.Duration(new UiTexts(), seconds));
