@@ -215,13 +215,16 @@ public sealed class Tour
         double played = life.SecondsPlayed + 26 * 3600;
         life.SecondsPlayed = played;
         life.SecondsAway += 3 * 8 * 3600 + 1234;
-        life.CoinsEarned += new BigValue(4.56, 31);
+        life.CoinsEarned += new BigValue(4.56, 8);
         life.SpecialCoinsEarned += new BigValue(123456);
         int[][] counts = { life.Purchases, life.Prestiges, life.Launches };
         int[][] add = { new[] { 1834, 912, 403, 77 }, new[] { 21, 9, 4, 1 }, new[] { 0, 1, 1, 1 } };
         for (int row = 0; row < counts.Length; row++)
             for (int i = 0; i < counts[row].Length; i++) counts[row][i] += add[row][i];
-        life.BestIncome = new BigValue(3.1, 30);
+        // The day rises to the income the tour's own purchases left, so the live minutes join it.
+        var live = S.game.data.coinsPerSecond;
+        double end = live > BigValue.Zero ? BigValue.Log10(live) : 3;
+        if (live > life.BestIncome) life.BestIncome = live;
         life.AdsWatched += 37;
         life.DaysClaimed += 12;
         life.Sessions += 13;
@@ -234,7 +237,7 @@ public sealed class Tour
         {
             double at = played - i * Persistence.Chronicle.SampleSeconds;
             double fraction = 1 - (double)i / n;
-            double log10 = 1 + 29 * Math.Pow(fraction, 0.8) + 0.25 * Math.Sin(i * 1.7);
+            double log10 = 0.5 + (end - 0.5) * Math.Pow(fraction, 0.8) + 0.08 * Math.Sin(i * 1.7);
             double away = i > n * 2 / 3 ? 16 * 3600 : i > n / 3 ? 8 * 3600 : 0;
             points.Add(new Persistence.IncomeSample(utc.AddSeconds(-(i * Persistence.Chronicle.SampleSeconds + away)), at,
                 BigValue.FromStored(Math.Pow(10, log10 - Math.Floor(log10)), (long)Math.Floor(log10))));
