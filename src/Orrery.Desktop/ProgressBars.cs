@@ -41,7 +41,7 @@ public sealed class ProgressBars
         if (scene.admanager.GameSpeedTime is { } t) decorated[t] = (Deco.BoostTime, 0, 0);
         if (scene.dailyrewards.status is { } st) decorated[st] = (Deco.DailyStatus, 0, 0);
         if (scene.root.FindOrNull<Label>("SponsoredCountdown") is { } ad) decorated[ad] = (Deco.AdCountdown, 0, 0);
-        if (scene.gamescenemi.Statistic is { } stat) decorated[stat] = (Deco.Statistics, 0, 0);
+        if (scene.StatisticsPlot is { } plotArea) decorated[plotArea] = (Deco.Statistics, 0, 0);
         var tabs = CurrentPage.Tabs;
         for (int i = 0; i < tabs.Length; i++)
             if (scene.root.FindOrNull<Button>(tabs[i]) is { } tab) decorated[tab] = (Deco.Tab, 0, i);

@@ -156,7 +156,8 @@ public sealed class Tour
         v.Add(("store-scrolled", () => { M.ChangeTabsV2("Store"); ScrollToEnd(M.storeGroup); }));
         v.Add(("settings", () => M.ChangeTabsV2("Settings")));
         v.Add(("settings-scrolled", () => { M.ChangeTabsV2("Settings"); ScrollToEnd(M.settingsGroup); }));
-        v.Add(("statistics", () => { M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); }));
+        v.Add(("statistics", () => { FillChronicle(); M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); }));
+        v.Add(("statistics-scrolled", () => { FillChronicle(); M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); ScrollToEnd(M.Statistic); }));
         v.Add(("languages", () => { M.ChangeTabsV2("Settings"); Press("LanguagesOpenButton"); }));
         v.Add(("rank-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); }));
         v.Add(("rank-bonus-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); M.OpenAndClose("SuperMoneyLeaOpen"); }));
@@ -213,6 +214,48 @@ public sealed class Tour
         v.Add(("start-over", () => { M.ChangeTabsV2("Settings"); Press("StartOverButton"); }));
         v.Add(("help", () => app.Logic.Keys.HelpOpen = true));
         return v;
+    }
+
+    /// <summary>
+    /// A lifetime record of several sessions over a day of play, unless the folder's chronicle has
+    /// one already: the tour's own few minutes would leave the statistics and the plot nearly empty.
+    /// </summary>
+    private void FillChronicle()
+    {
+        var chronicle = S.chronicle;
+        if (chronicle.Data.Income.Count >= 24) return;
+        var life = chronicle.Lifetime;
+        double played = life.SecondsPlayed + 26 * 3600;
+        life.SecondsPlayed = played;
+        life.SecondsAway += 3 * 8 * 3600 + 1234;
+        life.CoinsEarned += new BigValue(4.56, 8);
+        life.SpecialCoinsEarned += new BigValue(123456);
+        int[][] counts = { life.Purchases, life.Prestiges, life.Launches };
+        int[][] add = { new[] { 1834, 912, 403, 77 }, new[] { 21, 9, 4, 1 }, new[] { 0, 1, 1, 1 } };
+        for (int row = 0; row < counts.Length; row++)
+            for (int i = 0; i < counts[row].Length; i++) counts[row][i] += add[row][i];
+        // The day rises to the income the tour's own purchases left, so the live minutes join it.
+        var live = S.game.data.coinsPerSecond;
+        double end = live > BigValue.Zero ? BigValue.Log10(live) : 3;
+        if (live > life.BestIncome) life.BestIncome = live;
+        life.AdsWatched += 37;
+        life.DaysClaimed += 12;
+        life.Sessions += 13;
+        // One point per five minutes of play, rising over the day, with two nights away.
+        var points = chronicle.Data.Income;
+        points.Clear();
+        var utc = S.platform.Clock.UtcNow;
+        int n = (int)(Persistence.Chronicle.PlotSeconds / Persistence.Chronicle.SampleSeconds);
+        for (int i = n; i >= 1; i--)
+        {
+            double at = played - i * Persistence.Chronicle.SampleSeconds;
+            double fraction = 1 - (double)i / n;
+            double log10 = 0.5 + (end - 0.5) * Math.Pow(fraction, 0.8) + 0.08 * Math.Sin(i * 1.7);
+            double away = i > n * 2 / 3 ? 16 * 3600 : i > n / 3 ? 8 * 3600 : 0;
+            points.Add(new Persistence.IncomeSample(utc.AddSeconds(-(i * Persistence.Chronicle.SampleSeconds + away)), at,
+                BigValue.FromStored(Math.Pow(10, log10 - Math.Floor(log10)), (long)Math.Floor(log10))));
+        }
+        chronicle.Touch();
     }
 
     private void ScrollToEnd(UiObject page)

@@ -23,6 +23,10 @@ public sealed class Chronicle
 
     public ChronicleData Data { get; private set; } = new();
     public LifetimeRecord Lifetime => Data.Lifetime;
+    /// <summary>The same counters for this run of the game only; never written.</summary>
+    public LifetimeRecord Session { get; } = new() { Sessions = 1 };
+    /// <summary>Why the file cannot be written, while it cannot.</summary>
+    public string? Failure => store.Failure;
     /// <summary>Runs after every settled press and once a second of play: the moments an achievement can unlock.</summary>
     public Action? Changed;
 
@@ -31,10 +35,9 @@ public sealed class Chronicle
     private readonly double[] upgradesBefore = new double[LifetimeRecord.PlanetCount];
     private readonly int[] prestigeBefore = new int[LifetimeRecord.PlanetCount];
     private readonly bool[] launchedBefore = new bool[LifetimeRecord.PlanetCount];
-    private BigValue coinsBefore, specialBefore;
     private double nextSample;
     private float writeTimer, secondTimer;
-    private bool dirty;
+    private bool dirty, pressing, replaced;
 
     /// <summary>Reads the file; one that cannot be read is kept aside and a new record started.</summary>
     public void Load()
@@ -50,12 +53,30 @@ public sealed class Chronicle
     {
         lastCoins = game.data.coins;
         lastSpecial = game.data.specialcoins;
+        // A press that replaced the record bought nothing: its levels and prestiges came with it.
+        replaced = pressing;
+    }
+
+    /// <summary>Counts something in the lifetime record and this session's alike, and marks the file for writing.</summary>
+    public void Count(Action<LifetimeRecord> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        change(Lifetime);
+        change(Session);
+        dirty = true;
+    }
+
+    public void CountImport()
+    {
+        Rebase();
+        Count(r => r.Imports++);
     }
 
     /// <summary>Every frame, after the game has paid the frame's income.</summary>
     public void Update(float deltaTime)
     {
         Lifetime.SecondsPlayed += deltaTime;
+        Session.SecondsPlayed += deltaTime;
         Settle();
         secondTimer += deltaTime;
         if (secondTimer >= 1f)
@@ -63,6 +84,7 @@ public sealed class Chronicle
             secondTimer = 0;
             var income = game.data.coinsPerSecond;
             if (income > Lifetime.BestIncome) Lifetime.BestIncome = income;
+            if (income > Session.BestIncome) Session.BestIncome = income;
             if (Lifetime.SecondsPlayed >= nextSample) Sample(income);
             Changed?.Invoke();
         }
@@ -93,22 +115,24 @@ public sealed class Chronicle
             prestigeBefore[i] = planet.PrestigeLevel(record);
             launchedBefore[i] = Launch.IsLaunched(record, planet);
         }
-        coinsBefore = record.coins;
-        specialBefore = record.specialcoins;
+        pressing = true;
+        replaced = false;
     }
 
     public void AfterPress(Button _)
     {
         var record = game.data;
-        bool spent = record.coins < coinsBefore || record.specialcoins < specialBefore;
-        foreach (var planet in Planet.All)
-        {
-            int i = planet.Index;
-            if (planet.PrestigeLevel(record) > prestigeBefore[i]) Lifetime.Prestiges[i]++;
-            else if (Launch.IsLaunched(record, planet) && !launchedBefore[i]) Lifetime.Launches[i]++;
-            else if (spent && (LevelsOf(record, planet) != levelsBefore[i] || UpgradesOf(record, planet) != upgradesBefore[i]))
-                Lifetime.Purchases[i]++;
-        }
+        if (!replaced)
+            foreach (var planet in Planet.All)
+            {
+                int i = planet.Index;
+                if (planet.PrestigeLevel(record) > prestigeBefore[i]) Count(r => r.Prestiges[i]++);
+                else if (Launch.IsLaunched(record, planet) && !launchedBefore[i]) Count(r => r.Launches[i]++);
+                // Not "coins went down": a price too small for a huge balance leaves it as it was.
+                else if (LevelsOf(record, planet) != levelsBefore[i] || UpgradesOf(record, planet) != upgradesBefore[i])
+                    Count(r => r.Purchases[i]++);
+            }
+        pressing = replaced = false;
         Settle();
         dirty = true;
         Changed?.Invoke();
@@ -116,16 +140,25 @@ public sealed class Chronicle
 
     public void CountAway(double seconds)
     {
-        if (seconds > 0 && double.IsFinite(seconds)) Lifetime.SecondsAway += seconds;
-        dirty = true;
+        if (seconds > 0 && double.IsFinite(seconds)) Count(r => r.SecondsAway += seconds);
     }
 
     // Coins that appeared since the last look were earned; coins that went were spent or reset.
     private void Settle()
     {
         var record = game.data;
-        if (record.coins > lastCoins) Lifetime.CoinsEarned += record.coins - lastCoins;
-        if (record.specialcoins > lastSpecial) Lifetime.SpecialCoinsEarned += record.specialcoins - lastSpecial;
+        if (record.coins > lastCoins)
+        {
+            var earned = record.coins - lastCoins;
+            Lifetime.CoinsEarned += earned;
+            Session.CoinsEarned += earned;
+        }
+        if (record.specialcoins > lastSpecial)
+        {
+            var earned = record.specialcoins - lastSpecial;
+            Lifetime.SpecialCoinsEarned += earned;
+            Session.SpecialCoinsEarned += earned;
+        }
         lastCoins = record.coins;
         lastSpecial = record.specialcoins;
     }

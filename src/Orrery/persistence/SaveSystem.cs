@@ -63,6 +63,10 @@ public sealed class SaveSystem
     public UiTexts texts = new();
     /// <summary>The main controller, whose live record a valid import replaces.</summary>
     public GameTycoon? game;
+    /// <summary>Runs when the save text has been put out for the player to copy.</summary>
+    public Action? Exported;
+    /// <summary>Runs when an import has replaced the live record.</summary>
+    public Action? Imported;
 
     public string savePath => store.SavesFolder;
     public string savePathBackUP => store.BackupsFolder;
@@ -106,6 +110,7 @@ public sealed class SaveSystem
         }
         exportValue.Text = text;
         Status(TextId.SaveReady);
+        Exported?.Invoke();
     }
 
     /// <summary>
@@ -149,6 +154,7 @@ public sealed class SaveSystem
             game.data = record;
             Methods.NotationSettings = record.notationType;
             store.StampOfflineTime();
+            Imported?.Invoke();
             Status(TextId.SaveImported);
         }
         else

@@ -10,6 +10,7 @@ namespace Orrery.Presentation;
 public sealed class StorageNotice
 {
     public SaveSystem savesystem = null!;
+    public Chronicle? chronicle;
     public IPreferenceStore prefs = null!;
     public UiTexts texts = null!;
     public Panel noticePanel = null!;
@@ -32,6 +33,11 @@ public sealed class StorageNotice
     {
         string? problem = savesystem.SaveFailure;
         string id = TextId.SaveFailingNotice;
+        if (problem == null && chronicle?.Failure is { } lifetime)
+        {
+            problem = lifetime;
+            id = TextId.ChronicleFailingNotice;
+        }
         if (problem == null)
         {
             problem = prefs.WriteProblem;

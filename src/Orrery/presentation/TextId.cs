@@ -91,6 +91,34 @@ public static class TextId
     public const string ReadOnlyReason = "notice.reason.readOnly";
     public const string DeniedReason = "notice.reason.denied";
 
+    // Lifetime record: the statistics window, the income plot and the chronicle notice.
+    public const string LifeTitle = "life.title";
+    public const string LifeSessionColumn = "life.session";
+    public const string LifeAllTimeColumn = "life.allTime";
+    public const string LifePlayed = "life.played";
+    public const string LifeAway = "life.away";
+    public const string LifeCoins = "life.coins";
+    public const string LifeSpecial = "life.special";
+    public const string LifeBestIncome = "life.bestIncome";
+    public const string LifeAds = "life.ads";
+    public const string LifeDaysClaimed = "life.daysClaimed";
+    public const string LifeSessions = "life.sessions";
+    public const string LifePerPlanet = "life.perPlanet";
+    public const string LifePurchases = "life.purchases";
+    public const string LifePrestiges = "life.prestiges";
+    public const string LifeLaunches = "life.launches";
+    public const string DurSeconds = "life.dur.s";
+    public const string DurMinutes = "life.dur.min";
+    public const string DurHours = "life.dur.h";
+    public const string DurDays = "life.dur.d";
+    public const string DurMinutesOnly = "life.dur.minOnly";
+    public const string DurHoursOnly = "life.dur.hOnly";
+    public const string DurDaysOnly = "life.dur.dOnly";
+    public const string LifePlotTitle = "life.plot.title";
+    public const string LifePlotNow = "life.plot.now";
+    public const string LifePlotAgo = "life.plot.ago";
+    public const string ChronicleFailingNotice = "notice.chronicleFailing";
+
     public const string AdSponsored = "ad.sponsored";
     public const string AdLine1 = "ad.line1";
     public const string AdLine2 = "ad.line2";

@@ -30,6 +30,9 @@ public sealed class AdManager
     public IPreferenceStore prefs = null!;
     public IClock clock = null!;
 
+    /// <summary>Runs when a watched ad has paid its boost.</summary>
+    public Action? AdRewarded;
+
     public void Start() => ads.Initialize(() => engine.Post(() =>
     {
         log.Info("Mobile Ads initialized successfully.");
@@ -103,6 +106,7 @@ public sealed class AdManager
             return;
         }
         AddBoost();
+        AdRewarded?.Invoke();
     }
 
     public void SpecialMoneyReward()

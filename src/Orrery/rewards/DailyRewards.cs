@@ -26,6 +26,8 @@ public sealed class DailyRewards
     public TemplateContainer rewardsGrid = null!;
     public List<Reward> rewards = new();
     public bool canClaimReward;
+    /// <summary>Runs after each claim that paid.</summary>
+    public Action? Claimed;
     public readonly int maxStreakCount;
     public readonly float claimCooldown;
     public readonly float claimDeadLine;
@@ -161,6 +163,7 @@ public sealed class DailyRewards
         RecordClaim(clock.UtcNow);
         currentStreak = DailyClaim.NextStreak(streak, maxStreakCount);
         if (reward.Type == RewardType.GOLD) game.AddSpC(reward.Value);
+        Claimed?.Invoke();
         UpdateRewardsState();
     }
 

@@ -14,6 +14,11 @@ public sealed partial class GameScene
         // Loaded with the save, so the first frame already counts against the loaded record.
         game.RecordLoaded += () => { chronicle.Load(); chronicle.Rebase(); };
         offline.AwayCredited += chronicle.CountAway;
+        admanager.AdRewarded += () => chronicle.Count(r => r.AdsWatched++);
+        dailyrewards.Claimed += () => chronicle.Count(r => r.DaysClaimed++);
+        savesystem.Exported += () => chronicle.Count(r => r.Exports++);
+        // The imported coins were not earned here; the lifetime record goes on across the import.
+        savesystem.Imported += chronicle.CountImport;
         root.Pressing += chronicle.BeforePress;
         root.Pressed += chronicle.AfterPress;
     }

@@ -278,9 +278,12 @@ public sealed partial class GameScene
         Caption(dialog, "GeneralSt", new Rect(24, 82, w - 48, 36), 24).Bold = true;
         game.IstasticTextTotal = CaptionAndValue(dialog, "TMoneySt", "IstasticTextTotal", 124);
         game.IstasticTotalLevelsText = CaptionAndValue(dialog, "LevelTSt", "IstasticTotalLevelsText", 164);
-        Caption(dialog, "MoneySt", new Rect(24, 216, w - 48, 36), 24).Bold = true;
+        // The lifetime record and the plot come next; the planets' rows follow them, and the window scrolls.
+        float top = BuildLifetime(dialog, 212) + 16;
+        dialog.Scrolls = true;
+        Caption(dialog, "MoneySt", new Rect(24, top, w - 48, 36), 24).Bold = true;
 
-        var earthRow = Card(dialog, "StaticticsEarth", new Rect(24, 260, 592, 148));
+        var earthRow = Card(dialog, "StaticticsEarth", new Rect(24, top + 44, 592, 148));
         earthRow.Style = "row";
         earthRow.Add(new Image("StaticticsEarthImage", new Rect(12, 24, 100, 100), Planet.Earth.Names.Picture));
         // Each planet's row and where its labels go on the main controller, indexed by planet.
@@ -294,6 +297,7 @@ public sealed partial class GameScene
         foreach (var planet in Planet.All)
         {
             var (row, assign) = rows[planet.Index];
+            row.Layout = row.Layout with { Y = top + 44 + planet.Index * 160 };
             var names = planet.Names.StatisticsRow;
             Caption(row, names.Name, new Rect(128, 8, 440, 40), 26).Bold = true;
             Caption(row, names.Income, new Rect(128, 54, 176, 36), 20);

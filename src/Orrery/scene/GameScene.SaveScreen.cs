@@ -77,6 +77,7 @@ public sealed partial class GameScene
         n.noticeText.Bold = true;
         n.root = root;
         n.savesystem = savesystem;
+        n.chronicle = chronicle;
         n.prefs = platform.Preferences;
         n.texts = uitexts;
     }

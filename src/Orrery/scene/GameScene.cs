@@ -122,6 +122,7 @@ public sealed partial class GameScene
         engine.AddComponent(nameof(Chronicle), null, chronicle.Update);
         // After the main controller's start, so the day's copy is of the loaded game.
         engine.AddComponent(nameof(EarlierSaves), earliersaves.Start, earliersaves.Update);
+        engine.AddComponent(nameof(LifetimeStatistics), null, lifetimestatistics.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }

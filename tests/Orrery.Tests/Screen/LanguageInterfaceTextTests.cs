@@ -75,6 +75,9 @@ public class LanguageInterfaceTextTests
             TextId.HistoryCoins, TextId.HistoryDaily, TextId.HistoryBeforeImport, TextId.HistoryBeforePrestige, TextId.HistoryBeforeRestore,
             TextId.HistoryBeforeStartOver, TextId.HistoryRestored, TextId.HistoryUnreadable, TextId.HistoryNoCopy, TextId.HistoryWriteFailed,
             TextId.StartOverDone, TextId.StartOverNoCopy,
+            // Durations and the plot's texts are filled in with numbers; the chronicle's notice shows only while its writes fail.
+            TextId.DurSeconds, TextId.DurMinutes, TextId.DurHours, TextId.DurDays, TextId.DurMinutesOnly, TextId.DurHoursOnly, TextId.DurDaysOnly,
+            TextId.LifePlotTitle, TextId.LifePlotNow, TextId.LifePlotAgo, TextId.ChronicleFailingNotice,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);
@@ -159,9 +162,9 @@ public class LanguageInterfaceTextTests
         // Words that German shares with English, and the number-only store texts.
         var shared = new Dictionary<string, string[]>
         {
-            ["de"] = [TextId.MapPrestige, TextId.StoreBoost, TextId.LoadProblemOk, TextId.AdCountdown],
-            ["es"] = [],
-            ["ru"] = [],
+            ["de"] = [TextId.MapPrestige, TextId.StoreBoost, TextId.LoadProblemOk, TextId.LifePrestiges, TextId.DurSeconds, TextId.LifePlotAgo, TextId.AdCountdown],
+            ["es"] = [TextId.DurSeconds, TextId.DurMinutes, TextId.DurHours, TextId.DurDays, TextId.DurMinutesOnly, TextId.DurHoursOnly, TextId.DurDaysOnly, TextId.LifePlotAgo],
+            ["ru"] = [TextId.LifePlotAgo],
         };
         for (int i = 1; i < Tables.Length; i++)
         {
