@@ -102,6 +102,14 @@ public static class TextId
     public const string SaveImportYes = "save.importYes";
     public const string SaveImportNo = "save.importNo";
 
+    // Achievements: the page, its tiles and the unlock toast.
+    public const string AchievementsTitle = "achievements.title";
+    public const string AchievementsNote = "achievements.note";
+    public const string AchievementUnlockedOn = "achievements.unlockedOn";
+    public const string AchievementNotYet = "achievements.notYet";
+    public const string AchievementToast = "achievements.toast";
+    public const string AchievementToastMany = "achievements.toastMany";
+
     /// <summary>Every id, in declared order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextId)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

@@ -1,3 +1,4 @@
+using Orrery.Achievements;
 using Orrery.Economy;
 using Orrery.Persistence;
 using Orrery.Platform;
@@ -76,6 +77,7 @@ public sealed partial class GameScene
         BuildMapStoreStatistics();
         BuildRankBoards();
         BuildLanguages();
+        BuildAchievements();
         BuildNotation();
         BuildUiScale();
         BuildSound();
@@ -119,6 +121,7 @@ public sealed partial class GameScene
         RegisterRewardComponents();
         RegisterHintComponents();
         engine.AddComponent(nameof(Chronicle), null, chronicle.Update);
+        engine.AddComponent(nameof(AchievementTracker), null, achievements.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
@@ -131,6 +134,7 @@ public sealed partial class GameScene
     partial void BuildMapStoreStatistics();
     partial void BuildRankBoards();
     partial void BuildLanguages();
+    partial void BuildAchievements();
     partial void BuildNotation();
     partial void BuildSound();
     partial void BuildSaveScreen();

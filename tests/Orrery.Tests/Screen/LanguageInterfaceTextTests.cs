@@ -71,6 +71,8 @@ public class LanguageInterfaceTextTests
             TextId.WhyMissingCoins, TextId.WhyMissingSpecial, TextId.WhyAffordIn, TextId.WhyAffordDays, TextId.WhyAffordNow,
             TextId.WhyNoIncome, TextId.WhySpecialOnly, TextId.WhyLevelGain, TextId.WhyPowerGain, TextId.WhyNoAd, TextId.WhyBoostFull,
             TextId.WhyEach, TextId.WhyTotal, TextId.HintPrestigeNext, TextId.HintPrestigePays, TextId.HintPrestigeReady, TextId.SaveCopied,
+            // The achievement tiles' status lines and the unlock toast, written as the page opens or one unlocks.
+            TextId.AchievementUnlockedOn, TextId.AchievementNotYet, TextId.AchievementToast, TextId.AchievementToastMany,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);
