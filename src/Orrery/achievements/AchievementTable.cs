@@ -83,7 +83,7 @@ public static class AchievementTable
         var kinds = Enum.GetValues<ConditionKind>();
         int k = Array.FindIndex(kinds, kind => KindName(kind) == kindText);
         if (k < 0) throw Bad(source, $"{where}: unknown kind \"{kindText}\" ({string.Join(", ", kinds.Select(KindName))})");
-        if (!item.TryGetProperty("target", out var t) || !t.TryGetDouble(out double target))
+        if (!item.TryGetProperty("target", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double target))
             throw Bad(source, $"{where}: target must be a number");
         int? planet = null, producer = null;
         if (item.TryGetProperty("planet", out var p))
@@ -94,7 +94,7 @@ public static class AchievementTable
         }
         if (item.TryGetProperty("producer", out var n))
         {
-            if (!n.TryGetInt32(out int number)) throw Bad(source, $"{where}: producer must be a whole number");
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetInt32(out int number)) throw Bad(source, $"{where}: producer must be a whole number");
             producer = number;
         }
         var condition = new AchievementCondition(kinds[k], target, planet, producer);

@@ -39,7 +39,7 @@ public class AchievementRulesTests
         new("the best income counts when income fell", (_, l) => l.BestIncome = new BigValue(2, 15), C(ConditionKind.Income, 15), 1, true),
         new("just under a power of ten", (r, _) => r.coins = new BigValue(9.99, 11), C(ConditionKind.Balance, 12), Math.Log10(9.99e11) / 12, false),
         new("a balance beyond a double", (r, _) => r.coins = new BigValue(1, 400), C(ConditionKind.Balance, 99), 1, true),
-        new("no coins", (_, _) => { }, C(ConditionKind.Balance, 3), 0, false),
+        new("no coins", (r, _) => r.coins = BigValue.Zero, C(ConditionKind.Balance, 3), 0, false),
         new("coins earned over the lifetime", (_, l) => l.CoinsEarned = new BigValue(1, 30), C(ConditionKind.CoinsEarned, 30), 1, true),
         new("streak day", (_, _) => { }, C(ConditionKind.DailyStreak, 7), 3 / 7.0, false, Streak: 3),
         new("streak reached", (_, _) => { }, C(ConditionKind.DailyStreak, 7), 1, true, Streak: 7),
