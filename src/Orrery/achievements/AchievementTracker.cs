@@ -42,7 +42,7 @@ public sealed class AchievementTracker
         {
             int n = 0;
             var unlocked = chronicle.Data.Unlocked;
-            foreach (var a in list) if (unlocked.ContainsKey(a.Id)) n++;
+            for (int i = 0; i < list.Count; i++) if (unlocked.ContainsKey(list[i].Id)) n++;
             return n;
         }
     }
@@ -65,8 +65,10 @@ public sealed class AchievementTracker
         var unlocked = chronicle.Data.Unlocked;
         AchievementFacts facts = default;
         bool haveFacts = false, any = false;
-        foreach (var a in list)
+        // Indexed: a foreach over the interface would allocate its enumerator on every check.
+        for (int i = 0; i < list.Count; i++)
         {
+            var a = list[i];
             if (unlocked.ContainsKey(a.Id)) continue;
             if (!haveFacts) { facts = Facts; haveFacts = true; }
             if (!AchievementRules.Evaluate(a.Condition, facts).Done) continue;
@@ -89,6 +91,14 @@ public sealed class AchievementTracker
         if (toastLeft > 0) return;
         if (waiting.Count > 0) ShowNext();
         else toast.SetActive(false);
+    }
+
+    /// <summary>Hides the toast and forgets the ones waiting.</summary>
+    public void Dismiss()
+    {
+        waiting.Clear();
+        toastLeft = 0;
+        toast.SetActive(false);
     }
 
     private void ShowNext()

@@ -57,7 +57,9 @@ public sealed partial class GameScene
         // A check unlocks what it can; an open page follows the progress at the same pace.
         chronicle.Changed += () => { if (!a.Check() && AchievementsPanel.Active) RefreshAchievements(); };
         a.Unlocked += RefreshAchievements;
-        game.RecordLoaded += RefreshAchievements;
+        // Filled once at the load too, so every tile holds its text from the start.
+        game.RecordLoaded += () => RefreshAchievements(evenHidden: true);
+        setlanguage.Applied += () => RefreshAchievements(evenHidden: true);
 
         // The page.
         var page = AchievementsPanel = Dialog("AchievementsPanel", 680, 1040, closeId: null);
@@ -87,7 +89,7 @@ public sealed partial class GameScene
         // The toast, over the top of the pages.
         var toast = a.toast = root.Add(new Panel("AchievementToast", new Rect(60, PageTop + 8, UiRoot.CanvasWidth - 120, 76))
         {
-            Active = false, Style = "chip", Background = new Rgba(58, 48, 16, 240),
+            Active = false, Style = "chip", Background = new Rgba(64, 52, 18),
         });
         toast.Add(new Image("AchievementToastIcon", new Rect(14, 12, 52, 52), "trophy"));
         a.toastText = Value(toast, "AchievementToastText", new Rect(78, 6, toast.Layout.W - 92, 64), 22);
@@ -109,12 +111,14 @@ public sealed partial class GameScene
     }
 
     /// <summary>The count on the card, and the page's tiles while it is open; after each check, not every frame.</summary>
-    private void RefreshAchievements()
+    private void RefreshAchievements() => RefreshAchievements(evenHidden: false);
+
+    private void RefreshAchievements(bool evenHidden)
     {
         var a = achievements;
         string count = a.UnlockedCount.ToString(CultureInfo.InvariantCulture) + " / " + a.list.Count.ToString(CultureInfo.InvariantCulture);
         achievementsCount.Text = count;
-        if (!AchievementsPanel.ActiveInHierarchy) return;
+        if (!evenHidden && !AchievementsPanel.ActiveInHierarchy) return;
         achievementsPageCount.Text = count;
 
         int language = a.Language;
@@ -156,6 +160,8 @@ public sealed partial class GameScene
     {
         bool share = AchievementRules.IsPowerOfTen(c.Kind) || c.Kind is ConditionKind.SecondsPlayed or ConditionKind.BoostTime;
         if (share) return Math.Floor(p.Fraction * 100).ToString(culture) + " %";
-        return Math.Floor(p.Fraction * c.Target).ToString("N0", culture) + " / " + c.Target.ToString("N0", culture);
+        // Some languages group digits with a no-break space the game's font does not draw.
+        string text = Math.Floor(p.Fraction * c.Target).ToString("N0", culture) + " / " + c.Target.ToString("N0", culture);
+        return text.Replace('\u00A0', ' ').Replace('\u202F', ' ');
     }
 }

@@ -77,7 +77,6 @@ public sealed partial class GameScene
         BuildMapStoreStatistics();
         BuildRankBoards();
         BuildLanguages();
-        BuildAchievements();
         BuildNotation();
         BuildUiScale();
         BuildSound();
@@ -87,6 +86,8 @@ public sealed partial class GameScene
         BuildRewards();
         BuildStorageNotice();
         BuildHints();
+        // Last, so its toast shows over everything else.
+        BuildAchievements();
         RegisterComponents();
     }
 

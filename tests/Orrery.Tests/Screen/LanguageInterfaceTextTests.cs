@@ -89,6 +89,7 @@ public class LanguageInterfaceTextTests
         new(@"\bBuy x\d+\b"),                             // the buy-mode text is defined exactly
         new(@"^Day \d+$"),                                // so is the daily tile's day
         new(@"\d \p{Ll}{1,2}$"),                          // number notation
+        new(@"\b1 [a-b][a-z]\b"),                          // an achievement's target named by its suffix
         new(@"\bCtrl\b"),                                // a key's name as printed on Russian keyboards too
     };
 
