@@ -168,6 +168,12 @@ public sealed class Tour
             Press("AchievementsOpenButton");
             Frames(70);
         }));
+        v.Add(("achievements-scrolled", () =>
+        {
+            M.ChangeTabsV2("Settings");
+            Press("AchievementsOpenButton");
+            ScrollToEnd(S.root.Find<Panel>("AchievementsGrid"));
+        }));
         v.Add(("achievement-toast", () =>
         {
             // Unlocked once more through the real check, so each language shows its own toast.

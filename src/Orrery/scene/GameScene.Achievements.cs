@@ -21,6 +21,7 @@ public sealed partial class GameScene
     static readonly Rgba TileTrack = new(20, 24, 44);
     static readonly Rgba TileFill = new(120, 200, 255);
     static readonly Rgba LockedIcon = new(110, 118, 150);
+    static readonly Rgba LockMark = new(200, 206, 226);
     static readonly Rgba UnlockedDate = new(240, 210, 120);
 
     /// <summary>The page; shown over the dimmed screen like the statistics.</summary>
@@ -28,7 +29,7 @@ public sealed partial class GameScene
     private Label achievementsCount = null!, achievementsPageCount = null!;
     private readonly List<Tile> tiles = new();
 
-    private sealed record Tile(Achievement Achievement, Panel Card, Image Icon, Label Name, Label Description,
+    private sealed record Tile(Achievement Achievement, Panel Card, Image Icon, Image Lock, Label Name, Label Description,
         Panel Track, Panel Fill, Label Status);
 
     /// <summary>The settings card: the count unlocked and the button that opens the page.</summary>
@@ -77,13 +78,14 @@ public sealed partial class GameScene
             string n = "Achievement" + i.ToString(CultureInfo.InvariantCulture);
             var card = Card(grid, n, new Rect(x, y, AchievementTileWidth, AchievementTileHeight));
             var icon = card.Add(new Image(n + "Icon", new Rect(12, 14, 64, 64), item.Icon));
+            var locked = card.Add(new Image(n + "Lock", new Rect(56, 58, 26, 26), "lock") { Color = LockMark });
             var name = Value(card, n + "Name", new Rect(88, 8, AchievementTileWidth - 100, 76), 22);
             name.Bold = true;
             var description = Value(card, n + "Description", new Rect(12, 86, AchievementTileWidth - 24, 66), 18);
             var track = card.Add(new Panel(n + "Track", new Rect(12, 170, 160, 14)) { Background = TileTrack });
             var fill = track.Add(new Panel(n + "Fill", new Rect(0, 0, 0, 14)) { Background = TileFill });
             var status = Value(card, n + "Status", new Rect(12, 156, AchievementTileWidth - 24, 42), 18, TextAlign.Right);
-            tiles.Add(new Tile(item, card, icon, name, description, track, fill, status));
+            tiles.Add(new Tile(item, card, icon, locked, name, description, track, fill, status));
         }
 
         // The toast, over the top of the pages.
@@ -133,6 +135,7 @@ public sealed partial class GameScene
             bool done = unlocked.TryGetValue(item.Id, out var when);
             t.Card.Background = done ? TileUnlocked : TileLocked;
             t.Icon.Color = done ? Rgba.White : LockedIcon;
+            t.Lock.SetActive(!done);
             t.Name.Color = done ? Rgba.White : new Rgba(200, 206, 226);
             t.Description.Color = done ? new Rgba(214, 222, 245) : new Rgba(170, 180, 210);
             if (done)
