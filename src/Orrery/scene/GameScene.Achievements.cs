@@ -89,10 +89,10 @@ public sealed partial class GameScene
         }
 
         // The toast, over the top of the pages.
-        var toast = a.toast = root.Add(new Panel("AchievementToast", new Rect(60, PageTop + 8, UiRoot.CanvasWidth - 120, 76))
-        {
-            Active = false, Style = "chip", Background = new Rgba(64, 52, 18),
-        });
+        // Drawn as a picture rather than a panel background: a picture does not stop the pointer,
+        // so the controls beneath it stay usable while it shows.
+        var toast = a.toast = root.Add(new Panel("AchievementToast", new Rect(60, PageTop + 8, UiRoot.CanvasWidth - 120, 76)) { Active = false });
+        toast.Add(new Image("AchievementToastBack", new Rect(0, 0, toast.Layout.W, toast.Layout.H), "tile") { Color = new Rgba(64, 52, 18) });
         toast.Add(new Image("AchievementToastIcon", new Rect(14, 12, 52, 52), "trophy"));
         a.toastText = Value(toast, "AchievementToastText", new Rect(78, 6, toast.Layout.W - 92, 64), 22);
         a.toastText.Bold = true;

@@ -36,4 +36,25 @@ public sealed class AchievementWindowTests
         Assert.False(w.Scene.gamescenemi.BlackMirror.Active);
         Assert.True(w.Scene.Shape == (width > height ? Shape.Landscape : Shape.Portrait));
     }
+
+    [Fact]
+    public void The_toast_does_not_keep_the_pointer_from_what_lies_beneath_it()
+    {
+        using var w = new HeadlessWindow(720, 1280);
+        w.Frames(2);
+        w.Click(w.Find<Button>("BuyButton1"));
+        var toast = w.Find<Panel>("AchievementToast");
+        Assert.True(toast.ActiveInHierarchy, "the first purchase showed no toast");
+        // A button of the producer page, the page on top at a fresh start.
+        var under = w.Scene.gamescenemi.gamesGroup.Descendants().OfType<Button>()
+            .First(b => b.ActiveInHierarchy && b.Interactable && !ReferenceEquals(b.Parent, toast) && Overlaps(b.AbsoluteLayout, toast.AbsoluteLayout));
+        int before = 0;
+        under.OnClick += () => before++;
+
+        w.ClickAt(w.CentreOf(toast) with { X = under.AbsoluteLayout.X + under.Layout.W / 2 });
+
+        Assert.True(before == 1, $"{under.Name} at {under.AbsoluteLayout} was not pressed through the toast at {toast.AbsoluteLayout}");
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y + a.H / 2 > b.Y && a.Y + a.H / 2 < b.Y + b.H;
 }
