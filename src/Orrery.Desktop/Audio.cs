@@ -42,6 +42,32 @@ public static class Synth
         return s;
     }
 
+    /// <summary>An achievement: a bright rising arpeggio of a major chord, each note ringing on under the next.</summary>
+    public static short[] Achievement()
+    {
+        int n = Rate * 480 / 1000;
+        var s = new short[n];
+        double[] notes = { 783.99, 987.77, 1174.66, 1567.98 }; // G5 B5 D6 G6
+        const double step = 0.06;
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            double v = 0;
+            for (int k = 0; k < notes.Length; k++)
+            {
+                double local = t - k * step;
+                if (local < 0) break;
+                double env = Math.Min(1, local * 500) * Math.Exp(-local * (k == notes.Length - 1 ? 6 : 9));
+                double f = notes[k];
+                v += (Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(2 * Math.PI * 2 * f * t) + 0.08 * Math.Sin(2 * Math.PI * 3 * f * t)) * env;
+            }
+            // A short fade at the very end so the clip stops without a click.
+            double tail = Math.Min(1, (n - i) / (Rate * 0.02));
+            s[i] = (short)(Math.Clamp(v * 0.22 * tail, -1, 1) * short.MaxValue);
+        }
+        return s;
+    }
+
     /// <summary>
     /// A calm looping pad: slow chords of soft sines with a gentle arpeggio on top. The length is
     /// a whole number of bars and every voice fades at the bar ends, so the loop has no seam.
@@ -122,6 +148,7 @@ public sealed class AudioSystem : IDisposable
         }
         Add("click", Synth.Click(), 0.6f);
         Add("purchase", Synth.Purchase(), 0.7f);
+        Add("achievement", Synth.Achievement(), 0.7f);
         // The buy buttons name their clip "buy".
         effects["buy"] = effects["purchase"];
         music = Raylib.LoadMusicStreamFromMemory(".wav", Synth.Wav(Synth.Music()));

@@ -57,8 +57,8 @@ public sealed class Tour
         app.Logic.Screen.ResetScrolls();
         // The consent form is shown once per tour language; answered before the other views.
         if (S.root.FindOrNull<Button>("ConsentButton") is { ActiveInHierarchy: true } consent) consent.Press();
-        foreach (var name in new[] { "LoadProblemPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
-        foreach (var name in new[] { "RestoreListPanel", "RestoreConfirmPanel", "StartOverPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
+        foreach (var name in new[] { "LoadProblemPanel", "AchievementsPanel", "RestoreListPanel", "RestoreConfirmPanel", "StartOverPanel" }) S.root.FindOrNull<Panel>(name)?.SetActive(false);
+        S.achievements.Dismiss();
         M.ChangeTabsV2("goearth");
         M.ChangeTabsV2("Game");
     }
@@ -158,6 +158,31 @@ public sealed class Tour
         v.Add(("settings-scrolled", () => { M.ChangeTabsV2("Settings"); ScrollToEnd(M.settingsGroup); }));
         v.Add(("statistics", () => { FillChronicle(); M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); }));
         v.Add(("statistics-scrolled", () => { FillChronicle(); M.ChangeTabsV2("Settings"); Press("StatisticOpenButton"); ScrollToEnd(M.Statistic); }));
+        v.Add(("achievements", () =>
+        {
+            // Some unlocked by the progress above, some on their way.
+            var life = S.chronicle.Lifetime;
+            life.Purchases[0] = Math.Max(life.Purchases[0], 64);
+            life.SecondsPlayed = Math.Max(life.SecondsPlayed, 2400);
+            if (life.SpecialCoinsEarned < new BigValue(600)) life.SpecialCoinsEarned = new BigValue(600);
+            M.ChangeTabsV2("Settings");
+            Press("AchievementsOpenButton");
+            Frames(70);
+        }));
+        v.Add(("achievements-scrolled", () =>
+        {
+            M.ChangeTabsV2("Settings");
+            Press("AchievementsOpenButton");
+            ScrollToEnd(S.root.Find<Panel>("AchievementsGrid"));
+        }));
+        v.Add(("achievement-toast", () =>
+        {
+            // Unlocked once more through the real check, so each language shows its own toast.
+            S.game.data.gameSpeedTimer = 40000;
+            S.chronicle.Data.Unlocked.Remove("boost-10h");
+            S.achievements.Check();
+            Frames(20);
+        }));
         v.Add(("languages", () => { M.ChangeTabsV2("Settings"); Press("LanguagesOpenButton"); }));
         v.Add(("rank-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); }));
         v.Add(("rank-bonus-coins", () => { M.ChangeTabsV2("Settings"); M.OpenAndClose("NRLeaderboardOpen"); M.OpenAndClose("SuperMoneyLeaOpen"); }));

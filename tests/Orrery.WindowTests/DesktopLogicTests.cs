@@ -381,9 +381,15 @@ public class SynthTests
     [Theory]
     [InlineData(nameof(Synth.Click))]
     [InlineData(nameof(Synth.Purchase))]
+    [InlineData(nameof(Synth.Achievement))]
     public void Effects_are_short_audible_and_do_not_clip(string name)
     {
-        var s = name == nameof(Synth.Click) ? Synth.Click() : Synth.Purchase();
+        var s = name switch
+        {
+            nameof(Synth.Click) => Synth.Click(),
+            nameof(Synth.Purchase) => Synth.Purchase(),
+            _ => Synth.Achievement(),
+        };
         Assert.InRange(s.Length, Synth.Rate / 100, Synth.Rate / 2);
         Assert.Contains(s, v => Math.Abs((int)v) > short.MaxValue / 10);
         Assert.DoesNotContain(s, v => v == short.MinValue);

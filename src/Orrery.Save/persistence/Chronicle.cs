@@ -110,7 +110,7 @@ public static class ChronicleCodec
             foreach (var p in Member(root, "unlocked", JsonValueKind.Object).EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.String
-                    || !DateTime.TryParse(p.Value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal, out var when))
+                    || !DateTime.TryParse(p.Value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var when))
                     throw new ChronicleFormatException($"unlocked \"{p.Name}\" has no date");
                 data.Unlocked[p.Name] = DateTime.SpecifyKind(when, DateTimeKind.Utc);
             }

@@ -524,6 +524,9 @@ public sealed class SetLanguage
         gamescenemi.settingsGroup.SetActive(false);
     }
 
+    /// <summary>Runs once a language is applied: for texts the copy table does not hold.</summary>
+    public Action? Applied;
+
     /// <summary>Bound to the language buttons, each passing its language number.</summary>
     public void CurrentLanguage(int index)
     {
@@ -538,6 +541,7 @@ public sealed class SetLanguage
         for (int i = 0; i < ExtraTable.Length; i++) extraCaptions[i].Text = ExtraTable[i].Text(language);
         texts.Apply(index);
         prefs.SetInt(PrefKey, index);
+        Applied?.Invoke();
         gamescenemi.Languages.SetActive(false);
         gamescenemi.BlackMirror.SetActive(false);
         gamescenemi.settingsGroup.SetActive(true);

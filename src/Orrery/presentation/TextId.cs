@@ -159,6 +159,13 @@ public static class TextId
     // Volume sliders and the rate link.
     public const string SoundVolume = "sound.volume";
     public const string LinksNoPage = "links.noPage";
+    // Achievements: the page, its tiles and the unlock toast.
+    public const string AchievementsTitle = "achievements.title";
+    public const string AchievementsNote = "achievements.note";
+    public const string AchievementUnlockedOn = "achievements.unlockedOn";
+    public const string AchievementNotYet = "achievements.notYet";
+    public const string AchievementToast = "achievements.toast";
+    public const string AchievementToastMany = "achievements.toastMany";
 
     /// <summary>Every id, in declared order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextId)

@@ -33,13 +33,10 @@ public sealed partial class GameScene
         CaptionOn(openers["StatisticOpenButton"], "StatisticsButton", 22).Bold = true;
         CaptionOn(openers["NRLeaderboardOpenButton"], "LeaderboardsOpen", 22).Bold = true;
 
-        // What is still to come.
-        var section = SettingsSection("LanguageSection", 136);
-        float sw = section.Layout.W;
-        Caption(section, "SettingsP", new Rect(16, 8, sw - 32, 40), 26).Bold = true;
-        Caption(section, "Achievemets", new Rect(16, 56, sw - 256, 32), 22);
-        Caption(section, "AchievemetsOpen", new Rect(sw - 224, 56, 208, 32), 20, TextAlign.Center).Color = new Rgba(170, 190, 230);
-        Caption(section, "PGGConnect", new Rect(16, 94, sw - 32, 32), 20).Color = new Rgba(170, 190, 230);
+        // More: the achievements, and where the rank boards are kept.
+        var section = SettingsSection("LanguageSection", 144);
+        Caption(section, "SettingsP", new Rect(16, 8, section.Layout.W - 32, 40), 26).Bold = true;
+        BuildAchievementsCard(section);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Orrery.Achievements;
 using Orrery.Economy;
 using Orrery.Persistence;
 using Orrery.Platform;
@@ -86,6 +87,8 @@ public sealed partial class GameScene
         BuildRewards();
         BuildStorageNotice();
         BuildHints();
+        // Last, so its toast shows over everything else.
+        BuildAchievements();
         RegisterComponents();
     }
 
@@ -123,6 +126,7 @@ public sealed partial class GameScene
         // After the main controller's start, so the day's copy is of the loaded game.
         engine.AddComponent(nameof(EarlierSaves), earliersaves.Start, earliersaves.Update);
         engine.AddComponent(nameof(LifetimeStatistics), null, lifetimestatistics.Update);
+        engine.AddComponent(nameof(AchievementTracker), null, achievements.Update);
         // Last, so it sees the frame's save.
         engine.AddComponent(nameof(StorageNotice), null, storagenotice.Update);
     }
@@ -135,6 +139,7 @@ public sealed partial class GameScene
     partial void BuildMapStoreStatistics();
     partial void BuildRankBoards();
     partial void BuildLanguages();
+    partial void BuildAchievements();
     partial void BuildNotation();
     partial void BuildSound();
     partial void BuildSaveScreen();

@@ -78,6 +78,8 @@ public class LanguageInterfaceTextTests
             // Durations and the plot's texts are filled in with numbers; the chronicle's notice shows only while its writes fail.
             TextId.DurSeconds, TextId.DurMinutes, TextId.DurHours, TextId.DurDays, TextId.DurMinutesOnly, TextId.DurHoursOnly, TextId.DurDaysOnly,
             TextId.LifePlotTitle, TextId.LifePlotNow, TextId.LifePlotAgo, TextId.ChronicleFailingNotice,
+            // The achievement tiles' status lines and the unlock toast, written as the page opens or one unlocks.
+            TextId.AchievementUnlockedOn, TextId.AchievementNotYet, TextId.AchievementToast, TextId.AchievementToastMany,
         };
         Assert.Equal(TextId.All.Except(runTimeOnly).Order(StringComparer.Ordinal), shown.Select(s => s.Id).Distinct().Order(StringComparer.Ordinal));
         Assert.Contains(shown, s => s.Target is Button);
@@ -94,6 +96,7 @@ public class LanguageInterfaceTextTests
         new(@"\bBuy x\d+\b"),                             // the buy-mode text is defined exactly
         new(@"^Day \d+$"),                                // so is the daily tile's day
         new(@"\d \p{Ll}{1,2}$"),                          // number notation
+        new(@"\b1 [a-b][a-z]\b"),                          // an achievement's target named by its suffix
         new(@"\bCtrl\b"),                                // a key's name as printed on Russian keyboards too
     };
 
