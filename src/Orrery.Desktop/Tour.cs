@@ -134,6 +134,8 @@ public sealed class Tour
                 S.Press("ConsentButton");
                 S.game.data.coins = new BigValue(2.5e6);
                 S.game.data.specialcoins = new BigValue(2400);
+                // Handed to the game, not earned in it.
+                S.chronicle.Rebase();
                 // A frame between presses: the page enables its buttons in its refresh.
                 for (int n = 1; n <= 7; n++)
                     for (int k = 0; k < 14 - 2 * n; k++) { S.root.FindOrNull<Button>("BuyButton" + n)?.Press(); Frames(1); }

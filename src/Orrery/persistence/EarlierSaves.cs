@@ -14,6 +14,8 @@ public sealed class EarlierSaves
 {
     /// <summary>How often a running game looks whether a new local day has begun.</summary>
     public const float DayCheckSeconds = 60;
+    /// <summary>The list's layout: where the first row starts, each row's height, the height that holds the empty-list note.</summary>
+    public const float ListTop = 112, RowHeight = 84, EmptyListHeight = 440;
 
     // Configured references, set by the scene.
     public GameTycoon game = null!;
@@ -77,6 +79,8 @@ public sealed class EarlierSaves
             date.Text = When(shown[i]);
             info.Text = texts[TextId.HistoryCoins, Coins(shown[i].Coins)] + " · " + texts[ReasonId(shown[i].Reason)];
         }
+        // As tall as its rows, so a short list is not a mostly empty sheet.
+        listPanel.Layout = listPanel.Layout with { H = Math.Max(EmptyListHeight, ListTop + shown.Count * RowHeight + 24) };
         OnTop(listPanel);
     }
 

@@ -39,8 +39,8 @@ public sealed partial class GameScene
     private void BuildRestoreList()
     {
         var e = earliersaves;
-        const float rowHeight = 84;
-        var panel = root.Add(new Panel("RestoreListPanel", new Rect(40, 120, UiRoot.CanvasWidth - 80, 112 + SaveHistory.Kept * rowHeight + 16))
+        const float rowHeight = EarlierSaves.RowHeight, top = EarlierSaves.ListTop;
+        var panel = root.Add(new Panel("RestoreListPanel", new Rect(40, 120, UiRoot.CanvasWidth - 80, top + SaveHistory.Kept * rowHeight + 24))
         {
             Active = false, Modal = true, Style = "dialog", Background = DialogBackground,
         });
@@ -53,7 +53,7 @@ public sealed partial class GameScene
         for (int i = 0; i < rows.Length; i++)
         {
             int index = i;
-            var row = panel.Add(new Panel("RestoreRow" + i, new Rect(16, 112 + i * rowHeight, w - 32, rowHeight - 8)) { Style = "card" });
+            var row = panel.Add(new Panel("RestoreRow" + i, new Rect(16, top + i * rowHeight, w - 32, rowHeight - 8)) { Style = "card" });
             float rw = row.Layout.W, bw = 208;
             var date = Value(row, "RestoreRowDate" + i, new Rect(16, 4, rw - bw - 40, 38), 22);
             date.Bold = true;
