@@ -189,52 +189,85 @@ public static class ChronicleCodec
 }
 
 /// <summary>
-/// The chronicle file of one data folder: crash-safe writes, and a load that keeps a file it
-/// cannot read aside (never over-written) and starts a fresh chronicle so the game goes on.
+/// The chronicle file of one data folder and its backup: crash-safe writes, and a load that falls
+/// back to the backup when the file cannot be read, keeps what it cannot read aside (never
+/// written over), and starts a fresh chronicle when neither reads, so the game goes on.
 /// </summary>
 public sealed class ChronicleStore(string dataDirectory, IFileSystem files, IClock clock, ILog? log)
 {
     public const string FileName = "chronicle.json";
     public const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>The backup is written at a run's first write and at every this many after.</summary>
+    public const int BackupEvery = 10;
 
     public string Path => System.IO.Path.Combine(dataDirectory, FileName);
+    public string BackupPath => System.IO.Path.Combine(dataDirectory, "backups", FileName);
     /// <summary>What the last load found wrong, for the player; null when it read cleanly or found no file.</summary>
     public string? LoadProblem { get; private set; }
     /// <summary>Why writes are failing, while they are.</summary>
     public string? Failure { get; private set; }
     // Set when an unreadable file could not be moved aside: it is then never written over.
     private bool unreadableInPlace;
+    private int writes;
 
     public ChronicleData Load()
     {
         LoadProblem = null;
         unreadableInPlace = false;
-        string problem;
-        try
-        {
-            if (!files.FileExists(Path)) return new ChronicleData();
-            if (files.Length(Path) > MaxFileBytes) problem = "the file is far too large";
-            else return ChronicleCodec.Decode(files.ReadAllBytes(Path));
-        }
-        catch (ChronicleFormatException ex) { problem = ex.Message; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { problem = ex.Message; }
+        if (TryRead(Path, out var data, out string? problem)) return data!;
+        if (problem == null && !files.FileExists(BackupPath)) return new ChronicleData();
 
-        string? aside = KeepAside();
-        unreadableInPlace = aside == null;
-        LoadProblem = $"The lifetime record could not be read ({problem}); a new one was started"
-            + (aside != null ? $" and the old file kept as {aside}." : ", but the old file could not be kept aside.");
+        string? aside = problem != null ? KeepAside(Path) : null;
+        string what = problem != null
+            ? $"The lifetime record could not be read ({problem})" + (aside != null ? $"; it was kept as {aside}" : "; it could not be kept aside")
+            : "The lifetime record is missing";
+        if (TryRead(BackupPath, out data, out string? backupProblem))
+        {
+            LoadProblem = what + "; its backup was loaded.";
+            log?.Error(LoadProblem);
+            return data!;
+        }
+        string? backupAside = backupProblem != null ? KeepAside(BackupPath) : null;
+        LoadProblem = what + (backupProblem != null ? $", nor its backup ({backupProblem})" : "") + "; a new one was started"
+            + (backupAside != null ? $" and the backup kept as {backupAside}." : ".");
         log?.Error(LoadProblem);
         return new ChronicleData();
     }
 
-    /// <summary>Writes the chronicle crash-safe. False (logged once while it keeps failing) when it could not.</summary>
+    // False with no problem when there is no file.
+    private bool TryRead(string path, out ChronicleData? data, out string? problem)
+    {
+        data = null;
+        problem = null;
+        try
+        {
+            if (!files.FileExists(path)) return false;
+            if (files.Length(path) > MaxFileBytes) problem = "the file is far too large";
+            else
+            {
+                data = ChronicleCodec.Decode(files.ReadAllBytes(path));
+                return true;
+            }
+        }
+        catch (ChronicleFormatException ex) { problem = ex.Message; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { problem = ex.Message; }
+        return false;
+    }
+
+    /// <summary>Writes the chronicle crash-safe, and now and then its backup. False (logged once while it keeps failing) when it could not.</summary>
     public bool Save(ChronicleData data)
     {
         if (unreadableInPlace) return false;
         try
         {
+            byte[] bytes = ChronicleCodec.Encode(data);
             files.CreateDirectory(dataDirectory);
-            files.WriteAllBytesAtomic(Path, ChronicleCodec.Encode(data));
+            files.WriteAllBytesAtomic(Path, bytes);
+            if (writes++ % BackupEvery == 0)
+            {
+                files.CreateDirectory(System.IO.Path.GetDirectoryName(BackupPath)!);
+                files.WriteAllBytesAtomic(BackupPath, bytes);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -247,21 +280,10 @@ public sealed class ChronicleStore(string dataDirectory, IFileSystem files, IClo
         return true;
     }
 
-    private string? KeepAside()
+    private string? KeepAside(string path)
     {
-        string stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = System.IO.Path.Combine(dataDirectory, $"chronicle.unreadable-{stamp}.json");
-        for (int n = 2; files.FileExists(aside); n++)
-            aside = System.IO.Path.Combine(dataDirectory, $"chronicle.unreadable-{stamp}-{n}.json");
-        try { files.Move(Path, aside); return aside; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            try { files.Copy(Path, aside); return aside; }
-            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
-            {
-                log?.Error($"Could not keep {Path} aside: {ex.Message}; {ex2.Message}");
-                return null;
-            }
-        }
+        string? aside = FileAside.Keep(files, path, "chronicle", ".json", clock, log);
+        if (aside == null) unreadableInPlace = true;
+        return aside;
     }
 }

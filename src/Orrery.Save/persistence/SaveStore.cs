@@ -172,30 +172,7 @@ public sealed class SaveStore
         return kept;
     }
 
-    /// <summary>Renames one file aside with a timestamp (a copy when it cannot be renamed); its new path, or null.</summary>
-    private string? KeepAside(string path, string name)
-    {
-        string stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string folder = Path.GetDirectoryName(path)!;
-        string aside = Path.Combine(folder, $"{name}.unreadable-{stamp}.txt");
-        for (int n = 2; files.FileExists(aside); n++)
-            aside = Path.Combine(folder, $"{name}.unreadable-{stamp}-{n}.txt");
-        try
-        {
-            files.Move(path, aside);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Cannot rename: at least keep a copy, since the next save replaces the original.
-            try { files.Copy(path, aside); }
-            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
-            {
-                log?.Error($"Could not keep {path} aside: {ex.Message}; {ex2.Message}");
-                return null;
-            }
-        }
-        return aside;
-    }
+    private string? KeepAside(string path, string name) => FileAside.Keep(files, path, name, ".txt", clock, log);
 
     /// <summary>Removes temp files that an interrupted save of an earlier run left behind.</summary>
     private void SweepStaleTemps(string name)

@@ -153,6 +153,31 @@ public sealed class LifetimeRecordTests
         Assert.Equal(1, ChronicleCodec.Decode(File.ReadAllBytes(ChronicleFile(h))).Lifetime.Sessions);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_backup_stands_in_for_a_damaged_or_missing_file(bool damaged)
+    {
+        var first = new SceneHarness();
+        string dir = first.DataDir;
+        first.Frames(1, 0f);
+        first.Scene.chronicle.Count(r => r.AdsWatched += 7);
+        Assert.True(first.Scene.chronicle.Write());   // a run's first write makes the backup too
+        string main = Path.Combine(dir, ChronicleStore.FileName);
+        Assert.True(File.Exists(Path.Combine(dir, "backups", ChronicleStore.FileName)));
+        byte[] broken = Encoding.UTF8.GetBytes("{\"version\":1,\"lifetime\":{\"secondsPl");
+        if (damaged) File.WriteAllBytes(main, broken); else File.Delete(main);
+
+        using var h = new SceneHarness(first.Clock, first.Prefs, dir);
+        h.Frames(1, 0f);
+        Assert.Equal(7, h.Scene.chronicle.Lifetime.AdsWatched);
+        Assert.Equal(2, h.Scene.chronicle.Lifetime.Sessions);
+        Assert.Contains(h.Log.Errors, e => e.Contains("its backup was loaded", StringComparison.Ordinal));
+        var aside = Directory.GetFiles(dir, "chronicle.unreadable-*.json");
+        if (damaged) Assert.Equal(broken, File.ReadAllBytes(Assert.Single(aside)));
+        else Assert.Empty(aside);
+    }
+
     [Fact]
     public void A_missing_file_starts_a_fresh_record_and_logs_no_error()
     {
