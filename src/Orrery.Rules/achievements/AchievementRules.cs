@@ -55,7 +55,7 @@ public readonly record struct AchievementProgress(double Fraction, bool Done, bo
 /// <summary>The achievement conditions as plain functions over the facts.</summary>
 public static class AchievementRules
 {
-    /// <summary>Largest power of ten a target may name: the notation's suffixes end at 10^120.</summary>
+    /// <summary>Largest power of ten a target may name.</summary>
     public const int MaxPower = 300;
 
     /// <summary>Kinds whose target is a power of ten.</summary>

@@ -31,6 +31,35 @@ public sealed class ChronicleFormatException(string message) : Exception(message
 /// <summary>The chronicle file's text: versioned JSON, written by hand so trimming cannot drop a member.</summary>
 public static class ChronicleCodec
 {
+    private delegate ref T Field<T>(LifetimeRecord life);
+
+    // Each lifetime member once, with its name in the file; a new one is a line here.
+    private static readonly (string, Field<double>)[] secondsMembers =
+    [
+        ("secondsPlayed", l => ref l.SecondsPlayed),
+        ("secondsAway", l => ref l.SecondsAway),
+    ];
+    private static readonly (string, Field<BigValue>)[] bigMembers =
+    [
+        ("coinsEarned", l => ref l.CoinsEarned),
+        ("specialCoinsEarned", l => ref l.SpecialCoinsEarned),
+        ("bestIncome", l => ref l.BestIncome),
+    ];
+    private static readonly (string, Field<int[]>)[] planetMembers =
+    [
+        ("purchases", l => ref l.Purchases),
+        ("prestiges", l => ref l.Prestiges),
+        ("launches", l => ref l.Launches),
+    ];
+    private static readonly (string, Field<int>)[] countMembers =
+    [
+        ("adsWatched", l => ref l.AdsWatched),
+        ("daysClaimed", l => ref l.DaysClaimed),
+        ("exports", l => ref l.Exports),
+        ("imports", l => ref l.Imports),
+        ("sessions", l => ref l.Sessions),
+    ];
+
     public static byte[] Encode(ChronicleData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -41,19 +70,10 @@ public static class ChronicleCodec
             w.WriteStartObject();
             w.WriteNumber("version", ChronicleData.CurrentVersion);
             w.WriteStartObject("lifetime");
-            w.WriteNumber("secondsPlayed", life.SecondsPlayed);
-            w.WriteNumber("secondsAway", life.SecondsAway);
-            WriteBig(w, "coinsEarned", life.CoinsEarned);
-            WriteBig(w, "specialCoinsEarned", life.SpecialCoinsEarned);
-            WriteInts(w, "purchases", life.Purchases);
-            WriteInts(w, "prestiges", life.Prestiges);
-            WriteInts(w, "launches", life.Launches);
-            WriteBig(w, "bestIncome", life.BestIncome);
-            w.WriteNumber("adsWatched", life.AdsWatched);
-            w.WriteNumber("daysClaimed", life.DaysClaimed);
-            w.WriteNumber("exports", life.Exports);
-            w.WriteNumber("imports", life.Imports);
-            w.WriteNumber("sessions", life.Sessions);
+            foreach (var (name, member) in secondsMembers) w.WriteNumber(name, member(life));
+            foreach (var (name, member) in bigMembers) WriteBig(w, name, member(life));
+            foreach (var (name, member) in planetMembers) WriteInts(w, name, member(life));
+            foreach (var (name, member) in countMembers) w.WriteNumber(name, member(life));
             w.WriteEndObject();
             w.WriteStartObject("unlocked");
             foreach (var (id, when) in data.Unlocked.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -93,19 +113,10 @@ public static class ChronicleCodec
             var data = new ChronicleData();
             var life = data.Lifetime;
             var l = Member(root, "lifetime", JsonValueKind.Object);
-            life.SecondsPlayed = Seconds(l, "secondsPlayed");
-            life.SecondsAway = Seconds(l, "secondsAway");
-            life.CoinsEarned = Big(l, "coinsEarned");
-            life.SpecialCoinsEarned = Big(l, "specialCoinsEarned");
-            life.Purchases = Ints(l, "purchases");
-            life.Prestiges = Ints(l, "prestiges");
-            life.Launches = Ints(l, "launches");
-            life.BestIncome = Big(l, "bestIncome");
-            life.AdsWatched = Count(l, "adsWatched");
-            life.DaysClaimed = Count(l, "daysClaimed");
-            life.Exports = Count(l, "exports");
-            life.Imports = Count(l, "imports");
-            life.Sessions = Count(l, "sessions");
+            foreach (var (name, member) in secondsMembers) member(life) = Seconds(l, name);
+            foreach (var (name, member) in bigMembers) member(life) = Big(l, name);
+            foreach (var (name, member) in planetMembers) member(life) = Ints(l, name);
+            foreach (var (name, member) in countMembers) member(life) = Count(l, name);
 
             foreach (var p in Member(root, "unlocked", JsonValueKind.Object).EnumerateObject())
             {

@@ -292,18 +292,9 @@ public sealed partial class GameScene
             if (s.saveStatusText is { } status) uitexts.Show(status, TextId.SaveCopied);
         }, "secondary");
 
-        var confirm = root.Add(new Panel("ImportConfirmPanel", new Rect(80, 480, UiRoot.CanvasWidth - 160, 280))
-        {
-            Active = false, Modal = true, Style = "dialog", Background = DialogBackground,
-        });
-        float w = confirm.Layout.W;
-        Text(confirm, "ImportConfirmText", new Rect(24, 24, w - 48, 120), TextId.SaveImportConfirm, 26, TextAlign.Center);
-        TextButton(confirm, "ImportConfirmButton", new Rect(24, 176, (w - 72) / 2, 80), TextId.SaveImportYes, () =>
-        {
-            confirm.SetActive(false);
-            s.ImportPlayer2(0);
-        }, "primary");
-        TextButton(confirm, "ImportCancelButton", new Rect(48 + (w - 72) / 2, 176, (w - 72) / 2, 80), TextId.SaveImportNo, () => confirm.SetActive(false), "secondary");
+        var (confirm, _) = Question("ImportConfirmPanel", new Rect(80, 480, UiRoot.CanvasWidth - 160, 280), "ImportConfirmText", TextId.SaveImportConfirm, 26,
+            new Answer("ImportConfirmButton", TextId.SaveImportYes, () => s.ImportPlayer2(0), "primary"),
+            new Answer("ImportCancelButton", TextId.SaveImportNo, null, "secondary"));
 
         // Only a text that would be taken asks first; the rest is refused with its message as before.
         var import = Find<Button>("ImportButton");

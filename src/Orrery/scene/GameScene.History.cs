@@ -68,29 +68,17 @@ public sealed partial class GameScene
     private void BuildRestoreConfirm()
     {
         var e = earliersaves;
-        var panel = root.Add(new Panel("RestoreConfirmPanel", new Rect(60, 440, UiRoot.CanvasWidth - 120, 360))
-        {
-            Active = false, Modal = true, Style = "dialog", Background = DialogBackground,
-        });
-        float w = panel.Layout.W, bw = (w - 72) / 2;
-        e.confirmText = Text(panel, "RestoreConfirmText", new Rect(24, 24, w - 48, 200), TextId.HistoryRestoreConfirm, 24, TextAlign.Center);
-        TextButton(panel, "RestoreConfirmButton", new Rect(24, 256, bw, 80), TextId.HistoryRestoreYes, e.RestoreChosen, "primary");
-        TextButton(panel, "RestoreCancelButton", new Rect(48 + bw, 256, bw, 80), TextId.HistoryCancel, () => panel.SetActive(false), "secondary");
-        e.confirmPanel = panel;
+        (e.confirmPanel, e.confirmText) = Question("RestoreConfirmPanel", new Rect(60, 440, UiRoot.CanvasWidth - 120, 360), "RestoreConfirmText", TextId.HistoryRestoreConfirm, 24,
+            new Answer("RestoreConfirmButton", TextId.HistoryRestoreYes, e.RestoreChosen, "primary"),
+            new Answer("RestoreCancelButton", TextId.HistoryCancel, null, "secondary"));
     }
 
     private void BuildStartOverConfirm()
     {
         var e = earliersaves;
-        var panel = root.Add(new Panel("StartOverPanel", new Rect(40, 380, UiRoot.CanvasWidth - 80, 480))
-        {
-            Active = false, Modal = true, Style = "dialog", Background = DialogBackground,
-        });
-        float w = panel.Layout.W, bw = (w - 72) / 2;
-        Text(panel, "StartOverText", new Rect(24, 24, w - 48, 320), TextId.StartOverConfirm, 24, TextAlign.Center);
         // The safe choice first and as the primary button; starting over is the one to mean.
-        TextButton(panel, "StartOverCancelButton", new Rect(24, 376, bw, 80), TextId.HistoryCancel, () => panel.SetActive(false), "primary");
-        TextButton(panel, "StartOverConfirmButton", new Rect(48 + bw, 376, bw, 80), TextId.StartOverYes, e.StartOver, "secondary");
-        e.startOverPanel = panel;
+        (e.startOverPanel, _) = Question("StartOverPanel", new Rect(40, 380, UiRoot.CanvasWidth - 80, 480), "StartOverText", TextId.StartOverConfirm, 24,
+            new Answer("StartOverCancelButton", TextId.HistoryCancel, null, "primary"),
+            new Answer("StartOverConfirmButton", TextId.StartOverYes, e.StartOver, "secondary"));
     }
 }

@@ -22,6 +22,24 @@ public sealed partial class GameScene
         return button;
     }
 
+    /// <summary>One answer of a <see cref="Question"/>: its button's name, caption, what it does after closing the question, and its look.</summary>
+    private readonly record struct Answer(string Name, string Id, Action? Then, string Style);
+
+    /// <summary>A hidden pop-up that asks one thing, its text above two answers side by side; either answer closes it.</summary>
+    private (Panel Panel, Label Text) Question(string name, Rect layout, string textName, string textId, float fontSize, Answer left, Answer right)
+    {
+        var panel = root.Add(new Panel(name, layout) { Active = false, Modal = true, Style = "dialog", Background = DialogBackground });
+        float w = layout.W, h = layout.H, bw = (w - 72) / 2;
+        var text = Text(panel, textName, new Rect(24, 24, w - 48, h - 160), textId, fontSize, TextAlign.Center);
+        foreach (var (answer, x) in new[] { (left, 24f), (right, 48 + bw) })
+            TextButton(panel, answer.Name, new Rect(x, h - 104, bw, 80), answer.Id, () =>
+            {
+                panel.SetActive(false);
+                answer.Then?.Invoke();
+            }, answer.Style);
+        return (panel, text);
+    }
+
     /// <summary>A value label that the refresh fills every frame.</summary>
     private static Label Value(UiObject parent, string name, Rect layout, float fontSize = 22, TextAlign align = TextAlign.Left) =>
         parent.Add(new Label(name, layout) { FontSize = fontSize, Align = align });
