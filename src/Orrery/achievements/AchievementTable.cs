@@ -23,16 +23,7 @@ public static class AchievementTable
     /// <summary>The shipped list, read and checked once.</summary>
     public static IReadOnlyList<Achievement> Shipped => shipped.Value;
 
-    public static List<Achievement> Load(string path)
-    {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"The achievement list {path} cannot be read: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    public static List<Achievement> Load(string path) => Parse(AssetFile.ReadText(path, $"The achievement list {path}"), path);
 
     /// <summary>
     /// Parses and checks the list: every id once, a known picture and condition kind, a target the

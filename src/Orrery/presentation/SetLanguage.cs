@@ -564,13 +564,7 @@ public sealed class SetLanguage
     public static LanguageChange LoadLanguage(string path)
     {
         string file = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"language file {file} cannot be read: {e.Message}", e);
-        }
-        return ParseLanguage(text, file);
+        return ParseLanguage(AssetFile.ReadText(path, $"language file {file}"), file);
     }
 
     public static LanguageChange ParseLanguage(string json, string file)

@@ -89,13 +89,7 @@ public sealed partial class UiTexts
         var result = new IReadOnlyDictionary<string, string>[files.Length];
         for (int i = 0; i < files.Length; i++)
         {
-            string text;
-            try { text = File.ReadAllText(Path.Combine(directory, files[i])); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new InvalidDataException($"language file {files[i]} cannot be read: {e.Message}", e);
-            }
-            result[i] = ParseTable(text, files[i]);
+            result[i] = ParseTable(AssetFile.ReadText(Path.Combine(directory, files[i]), $"language file {files[i]}"), files[i]);
         }
         for (int i = 1; i < result.Length; i++)
             foreach (var id in TextId.All)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orrery.Presentation;
 
 namespace Orrery.Rewards;
 
@@ -9,16 +10,7 @@ public static class RewardTable
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "rewards.json");
 
-    public static List<Reward> Load(string path)
-    {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"The daily reward list {path} cannot be read: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    public static List<Reward> Load(string path) => Parse(AssetFile.ReadText(path, $"The daily reward list {path}"), path);
 
     /// <summary>
     /// Parses and checks the list: exactly one reward per day of the streak, each with a known
