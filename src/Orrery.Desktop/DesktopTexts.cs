@@ -81,10 +81,5 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
     public static DesktopTexts For(string code) => byCode.TryGetValue(code, out var t) ? t : English;
 
     /// <summary>The texts in the language the player chose.</summary>
-    public static DesktopTexts ForPlayer(IPreferenceStore prefs)
-    {
-        int lang = prefs.GetInt(SetLanguage.PrefKey, 0);
-        var codes = SetLanguage.LanguageCodes;
-        return For((uint)lang < (uint)codes.Length ? codes[lang] : "en");
-    }
+    public static DesktopTexts ForPlayer(IPreferenceStore prefs) => For(SetLanguage.LanguageCodes[SetLanguage.Chosen(prefs)]);
 }

@@ -48,14 +48,7 @@ public sealed class AchievementTracker
     }
 
     /// <summary>The language the player chose, as an index into each achievement's texts.</summary>
-    public int Language
-    {
-        get
-        {
-            int index = prefs.GetInt(SetLanguage.PrefKey, 0);
-            return (uint)index < (uint)SetLanguage.LanguageCodes.Length ? index : 0;
-        }
-    }
+    public int Language => SetLanguage.Chosen(prefs);
 
     public AchievementFacts Facts => new(chronicle.game.data, chronicle.Lifetime, streak());
 

@@ -177,15 +177,7 @@ public sealed class EarlierSaves
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         var local = TimeZoneInfo.ConvertTimeFromUtc(snapshot.TakenUtc, clock.LocalZone);
-        return local.ToString("g", Culture());
-    }
-
-    private CultureInfo Culture()
-    {
-        int lang = prefs.GetInt(SetLanguage.PrefKey, 0);
-        string code = (uint)lang < (uint)SetLanguage.LanguageCodes.Length ? SetLanguage.LanguageCodes[lang] : SetLanguage.LanguageCodes[0];
-        try { return CultureInfo.GetCultureInfo(code); }
-        catch (CultureNotFoundException) { return CultureInfo.InvariantCulture; }
+        return local.ToString("g", SetLanguage.ChosenCulture(prefs));
     }
 
     public static string ReasonId(SnapshotReason reason) => reason switch

@@ -12,6 +12,18 @@ public sealed class SetLanguage
 {
     public const string PrefKey = "lang";
 
+    /// <summary>The language the player chose, as an index into <see cref="LanguageCodes"/>; the first when none or none known is stored.</summary>
+    public static int Chosen(IPreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        int index = prefs.GetInt(PrefKey, 0);
+        return (uint)index < (uint)LanguageCodes.Length ? index : 0;
+    }
+
+    /// <summary>The chosen language's way of writing dates and numbers.</summary>
+    public static System.Globalization.CultureInfo ChosenCulture(IPreferenceStore prefs) =>
+        System.Globalization.CultureInfo.GetCultureInfo(LanguageCodes[Chosen(prefs)]);
+
     /// <summary>The shipped languages, in the order the language buttons number them.</summary>
     public static readonly string[] LanguageCodes = { "en", "de", "es", "ru" };
 

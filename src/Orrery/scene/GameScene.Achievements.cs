@@ -124,7 +124,7 @@ public sealed partial class GameScene
         achievementsPageCount.Text = count;
 
         int language = a.Language;
-        var culture = CultureInfo.GetCultureInfo(SetLanguage.LanguageCodes[language]);
+        var culture = SetLanguage.ChosenCulture(platform.Preferences);
         var facts = a.Facts;
         var unlocked = chronicle.Data.Unlocked;
         foreach (var t in tiles)
