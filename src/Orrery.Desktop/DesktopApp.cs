@@ -86,7 +86,7 @@ public sealed class DesktopApp : IDisposable
         }
         fonts.AddGlyphs(Options.Usage);
         foreach (var t in DesktopTexts.All)
-            foreach (var line in t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle)) fonts.AddGlyphs(line);
+            foreach (var line in t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose)) fonts.AddGlyphs(line);
         log.Info($"Glyphs: {fonts.GlyphCount} from {files} language files and the screen.");
 
         logic = new WindowLogic(Scene, application, new RaylibClipboard(), fit => fonts.Get(FieldInput.TextSize * fit.Scale, false));

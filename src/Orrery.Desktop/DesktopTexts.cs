@@ -4,7 +4,7 @@ using Orrery.Presentation;
 namespace Orrery.Desktop;
 
 /// <summary>The desktop's own few texts (help pop-up, plot title) in every shipped language.</summary>
-public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Lines, string HelpClose, string PlotTitle)
+public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Lines, string HelpClose)
 {
     public static readonly DesktopTexts English = new(
         "Keys",
@@ -20,8 +20,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
             "text size: larger, smaller, as it was",
             "this help",
         },
-        "Press Escape or H to close",
-        "Income per second, last 5 minutes (log scale)");
+        "Press Escape or H to close");
 
     private static readonly Dictionary<string, DesktopTexts> byCode = new()
     {
@@ -40,8 +39,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "Textgröße: größer, kleiner, wie zuvor",
                 "diese Hilfe",
             },
-            "Esc oder H schließt",
-            "Einkommen pro Sekunde, letzte 5 Minuten (log. Skala)"),
+            "Esc oder H schließt"),
         ["es"] = new(
             "Teclas",
             new[] { "1 – 4", "Tab", "B", "Esc", "Rueda / arrastrar", "Ctrl+A, C, V", "Ctrl + + − 0", "F1 o H" },
@@ -56,8 +54,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "tamaño del texto: mayor, menor, como antes",
                 "esta ayuda",
             },
-            "Esc o H para cerrar",
-            "Ingresos por segundo, últimos 5 minutos (escala log.)"),
+            "Esc o H para cerrar"),
         ["ru"] = new(
             "Клавиши",
             new[] { "1 – 4", "Tab", "B", "Esc", "Колесо / тянуть", "Ctrl+A, C, V", "Ctrl + + − 0", "F1 или H" },
@@ -72,8 +69,7 @@ public sealed record DesktopTexts(string HelpTitle, string[] Keys, string[] Line
                 "размер текста: больше, меньше, как было",
                 "эта справка",
             },
-            "Esc или H — закрыть",
-            "Доход в секунду за 5 минут (лог. шкала)"),
+            "Esc или H — закрыть"),
     };
 
     public static IEnumerable<DesktopTexts> All => byCode.Values;

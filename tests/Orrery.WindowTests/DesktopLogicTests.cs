@@ -433,7 +433,7 @@ public class DesktopTextsTests
         if (code != "en") Assert.NotSame(DesktopTexts.English, t);
         Assert.Equal(DesktopTexts.English.Lines.Length, t.Lines.Length);
         Assert.Equal(DesktopTexts.English.Keys.Length, t.Keys.Length);
-        Assert.All(t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose).Append(t.PlotTitle), s => Assert.False(string.IsNullOrWhiteSpace(s)));
+        Assert.All(t.Lines.Concat(t.Keys).Append(t.HelpTitle).Append(t.HelpClose), s => Assert.False(string.IsNullOrWhiteSpace(s)));
     }
 }
 
