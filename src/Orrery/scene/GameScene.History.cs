@@ -77,7 +77,7 @@ public sealed partial class GameScene
     {
         var e = earliersaves;
         // The safe choice first and as the primary button; starting over is the one to mean.
-        (e.startOverPanel, _) = Question("StartOverPanel", new Rect(40, 380, UiRoot.CanvasWidth - 80, 480), "StartOverText", TextId.StartOverConfirm, 24,
+        (e.startOverPanel, _) = Question("StartOverPanel", new Rect(40, 420, UiRoot.CanvasWidth - 80, 400), "StartOverText", TextId.StartOverConfirm, 24,
             new Answer("StartOverCancelButton", TextId.HistoryCancel, null, "primary"),
             new Answer("StartOverConfirmButton", TextId.StartOverYes, e.StartOver, "secondary"));
     }
