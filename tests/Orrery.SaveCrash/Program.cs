@@ -84,6 +84,7 @@ static int Play(string dir)
         Console.Error.WriteLine(scene.savesystem.LastProblem);
         return 1;
     }
+    scene.chronicle.Write();
     Console.WriteLine("quit " + game.data.productionUpgrade1Level);
     Console.Out.Flush();
     return 0;

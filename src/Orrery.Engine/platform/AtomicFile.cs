@@ -3,6 +3,26 @@ namespace Orrery.Platform;
 /// <summary>Whole-file writes that never leave a half-written target: temp file, flush to disk, rename.</summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Removes the temp files that interrupted writes of <paramref name="fileName"/> (or a pattern
+    /// such as "*.txt") in <paramref name="folder"/> left behind in earlier runs. Never throws.
+    /// </summary>
+    public static void SweepStaleTemps(IFileSystem files, string folder, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        string own = "." + Environment.ProcessId + ".";
+        try
+        {
+            if (!files.DirectoryExists(folder)) return;
+            foreach (var temp in files.EnumerateFiles(folder, "." + fileName + ".*.tmp").ToList())
+            {
+                if (Path.GetFileName(temp).Contains(own, StringComparison.Ordinal)) continue;
+                try { files.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;

@@ -156,15 +156,6 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IPreference
     /// <summary>Removes temp files that a write interrupted in an earlier run left behind.</summary>
     private void SweepStaleTemps()
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder == null || !files.DirectoryExists(folder)) return;
-        try
-        {
-            foreach (var temp in files.EnumerateFiles(folder, "." + Path.GetFileName(path) + ".*.tmp").ToList())
-            {
-                try { files.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) AtomicFile.SweepStaleTemps(files, folder, Path.GetFileName(path));
     }
 }

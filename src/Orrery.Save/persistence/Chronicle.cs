@@ -272,6 +272,9 @@ public sealed class ChronicleStore(string dataDirectory, IFileSystem files, IClo
         try
         {
             byte[] bytes = ChronicleCodec.Encode(data);
+            if (writes == 0)
+                foreach (var folder in new[] { dataDirectory, System.IO.Path.GetDirectoryName(BackupPath)! })
+                    AtomicFile.SweepStaleTemps(files, folder, FileName);
             files.CreateDirectory(dataDirectory);
             files.WriteAllBytesAtomic(Path, bytes);
             if (writes++ % BackupEvery == 0)

@@ -37,6 +37,7 @@ public sealed class SaveHistory
     private readonly IFileSystem files;
     private readonly IClock clock;
     private readonly ILog? log;
+    private bool tempsSwept;
     // Decoded once per file (and size): the list is read each time the pop-up opens.
     private readonly Dictionary<string, (long Length, SaveSnapshot? Snapshot)> cache = new(StringComparer.Ordinal);
 
@@ -73,6 +74,7 @@ public sealed class SaveHistory
         try
         {
             files.CreateDirectory(Folder);
+            if (!tempsSwept) { AtomicFile.SweepStaleTemps(files, Folder, "*.txt"); tempsSwept = true; }
             long number = Files().Select(f => f.Number).DefaultIfEmpty(0).Max() + 1;
             path = Path.Combine(Folder, FileName(number, now, reason));
             byte[] file = codec.EncodeFile(data, out int length);

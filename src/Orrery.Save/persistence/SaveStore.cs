@@ -177,15 +177,7 @@ public sealed class SaveStore
     /// <summary>Removes temp files that an interrupted save of an earlier run left behind.</summary>
     private void SweepStaleTemps(string name)
     {
-        string own = "." + Environment.ProcessId + ".";
-        foreach (var folder in new[] { SavesFolder, BackupsFolder })
-        {
-            foreach (var temp in files.EnumerateFiles(folder, "." + name + ".txt.*.tmp").ToList())
-            {
-                if (Path.GetFileName(temp).Contains(own, StringComparison.Ordinal)) continue;
-                try { files.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            }
-        }
+        foreach (var folder in new[] { SavesFolder, BackupsFolder }) AtomicFile.SweepStaleTemps(files, folder, name + ".txt");
     }
 }
 

@@ -115,6 +115,11 @@ public sealed class GameKillTests : IDisposable
                 // What the next start will find.
                 Assert.Empty(Directory.Exists(dir) ? Directory.GetFiles(dir, "*unreadable*", SearchOption.AllDirectories) : []);
                 Assert.Empty(Directory.Exists(dir) ? Directory.GetFiles(dir, "preferences.json.damaged-*") : []);
+                string history = Path.Combine(dir, SaveHistory.FolderName);
+                foreach (var copy in Directory.Exists(history) ? Directory.GetFiles(history, "*.txt") : [])
+                    reader.DecodeSaveText(File.ReadAllText(copy).Trim());
+                if (File.Exists(Path.Combine(dir, ChronicleStore.FileName)))
+                    ChronicleCodec.Decode(File.ReadAllBytes(Path.Combine(dir, ChronicleStore.FileName)));
                 if (File.Exists(prefsFile))
                 {
                     JsonNode? prefs;
@@ -147,10 +152,15 @@ public sealed class GameKillTests : IDisposable
                 held = loaded;
             }
         }
-        // Interrupted save writes leave at most the last run's temp file behind; later runs sweep them.
-        int temps = Directory.GetFiles(Path.Combine(dir, "saves"), "*.tmp").Length + Directory.GetFiles(Path.Combine(dir, "backups"), "*.tmp").Length;
+        // Interrupted writes leave at most the last run's temp file of each file behind; later runs sweep them.
+        int Temps(string folder, string file) =>
+            Directory.Exists(Path.Combine(dir, folder)) ? Directory.GetFiles(Path.Combine(dir, folder), "." + file + ".*.tmp").Length : 0;
+        int temps = Temps("saves", "PlayerData.txt") + Temps("backups", "PlayerData.txt");
         Assert.True(temps <= 1, $"{Path.GetFileName(dir)}: {temps} save temp files left");
-        return new Tally(kills, quits, held, midWrite, Directory.GetFiles(dir, "*.tmp").Length);
+        int chronicleTemps = Temps(".", ChronicleStore.FileName) + Temps("backups", ChronicleStore.FileName);
+        Assert.True(chronicleTemps <= 1, $"{Path.GetFileName(dir)}: {chronicleTemps} lifetime record temp files left");
+        Assert.True(Temps(SaveHistory.FolderName, "*.txt") <= 1, $"{Path.GetFileName(dir)}: earlier-save temp files left");
+        return new Tally(kills, quits, held, midWrite, Directory.GetFiles(dir, ".preferences.json.*.tmp").Length);
     }
 
     /// <summary>
