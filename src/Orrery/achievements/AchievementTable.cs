@@ -32,13 +32,8 @@ public static class AchievementTable
     /// </summary>
     public static List<Achievement> Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw Bad(source, "is not valid JSON: " + e.Message); }
-        using (doc)
+        using (AssetFile.ParseList(json, "achievements", what => Bad(source, what), out var list))
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("achievements", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw Bad(source, "must be an object with an \"achievements\" array");
             if (list.GetArrayLength() == 0) throw Bad(source, "lists no achievement");
 
             var result = new List<Achievement>();

@@ -18,13 +18,8 @@ public static class RewardTable
     /// </summary>
     public static List<Reward> Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw Bad(source, "is not valid JSON: " + e.Message); }
-        using (doc)
+        using (AssetFile.ParseList(json, "rewards", what => Bad(source, what), out var list))
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("rewards", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw Bad(source, "must be an object with a \"rewards\" array");
             if (list.GetArrayLength() != Days)
                 throw Bad(source, $"must list {Days} rewards, one per day, but lists {list.GetArrayLength()}");
 
